@@ -1,0 +1,17 @@
+using Thornwick.Engine;
+
+namespace Thornwick.Desktop;
+
+/// <summary>The command line, parsed.</summary>
+public sealed record DesktopOptions
+{
+    public required string DataDirectory { get; init; }
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public int Seed { get; init; } = 1;
+    public LogLevel LogLevel { get; init; } = LogLevel.Warning;
+    public int WindowWidth { get; init; } = 540;
+    public int WindowHeight { get; init; } = 960;
+    public string? ScriptPath { get; init; }
+    public string? ScreenshotPath { get; init; }
+}

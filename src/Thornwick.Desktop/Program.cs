@@ -1,0 +1,40 @@
+using Thornwick.Desktop;
+using Thornwick.Engine.Hosting;
+using Thornwick.Scenes;
+
+return CommandLine.Run(args, options =>
+{
+    List<ScriptCommand>? script = null;
+    if (options.ScriptPath is not null)
+    {
+        try { script = InputScript.ParseFile(options.ScriptPath); }
+        catch (ScriptException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return CommandLine.UsageError;
+        }
+    }
+
+    if (!options.Headless && !WindowHost.HasDisplay())
+    {
+        Console.Error.WriteLine("No display found (neither DISPLAY nor WAYLAND_DISPLAY is set): run with --headless, or under xvfb-run.");
+        return CommandLine.UsageError;
+    }
+
+    var settings = new SessionSettings
+    {
+        DataDirectory = options.DataDirectory,
+        Seed = options.Seed,
+        ConsoleLogLevel = options.LogLevel,
+        InstallGame = GameInstaller.Install,
+        FirstScene = GameInstaller.LoadingScene,
+        Platform = options.Headless ? Thornwick.Engine.RuntimePlatform.Headless : null,
+    };
+
+    if (options.Headless)
+    {
+        using var session = new GameSession(settings);
+        return HeadlessHost.Run(session, options.Frames, script);
+    }
+    return WindowHost.Run(options, settings, script);
+});

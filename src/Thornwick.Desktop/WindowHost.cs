@@ -1,0 +1,111 @@
+using System.Numerics;
+using Raylib_cs;
+using Thornwick.Engine;
+using Thornwick.Engine.Hosting;
+
+namespace Thornwick.Desktop;
+
+/// <summary>
+/// The game in a native window: resizable, letterboxed, vsync; F11 or Alt+Enter toggle borderless full screen;
+/// Escape goes to the game, never quits. While a script runs every frame is exactly 1/60 s of game time.
+/// </summary>
+public static class WindowHost
+{
+    public const int MinWidth = 270;
+    public const int MinHeight = 480;
+
+    /// <summary>Raylib crashes the process when there is no display, so ask first.</summary>
+    public static bool HasDisplay()
+    {
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return true;
+        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+               !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    }
+
+    public static int Run(DesktopOptions options, SessionSettings settings, List<ScriptCommand>? script)
+    {
+        Raylib.SetTraceLogLevel(options.LogLevel == LogLevel.Info ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Thornwick");
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        Raylib.SetExitKey(KeyboardKey.Null);
+
+        int exitCode = 0;
+        var renderer = new RaylibRenderer();
+        try
+        {
+            using var session = new GameSession(settings);
+            var player = script is null ? null : new ScriptPlayer(script, path => Screenshot(renderer, path), StateDump.Write);
+            int appliedFrameRate = int.MinValue;
+            int frame = 0;
+            while (!Raylib.WindowShouldClose() && !Application.quitRequested)
+            {
+                if (options.Frames is { } limit && frame >= limit) break;
+                if (Application.targetFrameRate != appliedFrameRate)
+                {
+                    appliedFrameRate = Application.targetFrameRate;
+                    Raylib.SetTargetFPS(Math.Max(appliedFrameRate, 0));
+                }
+                Input.BeginFrame();
+                var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                ReadInput(box, fromScript: player is not null);
+                Application.SetFocused(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
+                if (player is not null && !player.BeforeFrame()) break;
+                float dt = player is not null ? ScriptPlayer.FrameSeconds : Raylib.GetFrameTime();
+                session.Frame(dt);
+                Raylib.BeginDrawing();
+                renderer.Draw(box);
+                Raylib.EndDrawing();
+                frame++;
+            }
+            if (options.ScreenshotPath is not null) Screenshot(renderer, options.ScreenshotPath);
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"Thornwick stopped on an error: {e}");
+            exitCode = 1;
+        }
+        finally
+        {
+            renderer.Dispose();
+            Raylib.CloseWindow();
+        }
+        return exitCode;
+    }
+
+    private static void ReadInput(Letterbox box, bool fromScript)
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        bool altEnter = alt && Raylib.IsKeyPressed(KeyboardKey.Enter);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || altEnter) Raylib.ToggleBorderlessWindowed();
+        if (fromScript) return; // a replay must not mix in whatever the real mouse does
+
+        Input.SetPointerPosition(box.WindowToVirtual(Raylib.GetMousePosition()));
+        if (Raylib.IsMouseButtonDown(MouseButton.Left)) Input.PressPointer();
+        else Input.ReleasePointer();
+
+        foreach (var (raylibKey, key) in KeyMap.Keys)
+        {
+            if (key == KeyCode.Return && alt) continue; // Alt+Enter belongs to the window
+            if (Raylib.IsKeyDown(raylibKey)) Input.PressKey(key);
+            else Input.ReleaseKey(key);
+        }
+    }
+
+    private static void Screenshot(RaylibRenderer renderer, string path)
+    {
+        // Draw the current state once more and read it back before the buffers swap.
+        var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Raylib.BeginDrawing();
+        renderer.Draw(box);
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.EndDrawing();
+        var full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        bool ok = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        if (ok) Debug.Log($"Screenshot written to {full}");
+        else Debug.LogError($"Screenshot could not be written to {full}");
+    }
+}

@@ -1,0 +1,90 @@
+using Thornwick.Engine.Physics;
+
+namespace Thornwick.Engine;
+
+/// <summary>
+/// A component the engine calls. Order of calls for one behaviour:
+/// <c>Awake</c> (at creation, when its object is active in a live scene; never on a template),
+/// <c>OnEnable</c> (each time it becomes enabled and active),
+/// <c>Start</c> (once, before its first FixedUpdate or Update, after every object created in the same step exists),
+/// then every frame <c>FixedUpdate</c> (per fixed step), <c>Update</c>, <c>LateUpdate</c>;
+/// <c>OnTriggerEnter2D</c>/<c>OnTriggerExit2D</c> after the physics of a fixed step;
+/// <c>OnDisable</c> when disabled or deactivated, <c>OnDestroy</c> when destroyed.
+/// Objects created while a scene is built or a template is instantiated get all their Awakes first,
+/// then all their OnEnables.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    [SerializeField] private bool _enabled = true;
+
+    internal bool awakeCalled;
+    internal bool startCalled;
+    internal bool startQueued;
+    internal bool enableCalled;
+    internal int lifecycleFlags = -1;
+
+    public bool enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (owner is null || isDestroyed) return;
+            if (value) Lifetime.TryEnable(this);
+            else Lifetime.TryDisable(this);
+        }
+    }
+
+    public bool isActiveAndEnabled => _enabled && owner is not null && owner.activeInHierarchy && !isDestroyed;
+
+    internal bool IsRunnable => _enabled && awakeCalled && owner!.activeInHierarchy && !isDestroyed;
+
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void Start() { }
+    protected virtual void Update() { }
+    protected virtual void FixedUpdate() { }
+    protected virtual void LateUpdate() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
+    protected internal virtual void OnTriggerEnter2D(Collider2D other) { }
+    protected internal virtual void OnTriggerExit2D(Collider2D other) { }
+
+    internal void CallAwake() { awakeCalled = true; Guard(Awake); }
+    internal void CallOnEnable() { enableCalled = true; Guard(OnEnable); }
+    internal void CallStart() { startCalled = true; Guard(Start); }
+    internal void CallUpdate() { try { Update(); } catch (Exception e) { Debug.LogException(e); } }
+    internal void CallFixedUpdate() { try { FixedUpdate(); } catch (Exception e) { Debug.LogException(e); } }
+    internal void CallLateUpdate() { try { LateUpdate(); } catch (Exception e) { Debug.LogException(e); } }
+    internal void CallOnDisable() { enableCalled = false; Guard(OnDisable); }
+    internal void CallOnDestroy() => Guard(OnDestroy);
+
+    private static void Guard(Action call)
+    {
+        try { call(); }
+        catch (Exception e) { Debug.LogException(e); }
+    }
+
+    // ---- coroutines ----
+
+    /// <summary>Starts an iterator coroutine; it runs to its first yield now and stops with this object.</summary>
+    public Coroutine StartCoroutine(System.Collections.IEnumerator routine) => Coroutines.Start(this, routine);
+
+    public void StopCoroutine(Coroutine? coroutine) => Coroutines.Stop(coroutine);
+
+    public void StopAllCoroutines() => Coroutines.StopAll(this);
+
+    /// <summary>Calls <paramref name="action"/> after <paramref name="delaySeconds"/> of game time, unless this object is gone by then.</summary>
+    public Coroutine Invoke(Action action, float delaySeconds) => StartCoroutine(InvokeLater(action, delaySeconds));
+
+    private static System.Collections.IEnumerator InvokeLater(Action action, float delaySeconds)
+    {
+        yield return new WaitForSeconds(delaySeconds);
+        action();
+    }
+}
+
+/// <summary>Marks a non-public field to be copied when a template is instantiated.</summary>
+[AttributeUsage(AttributeTargets.Field)]
+public sealed class SerializeFieldAttribute : Attribute { }

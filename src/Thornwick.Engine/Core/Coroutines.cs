@@ -1,0 +1,135 @@
+using System.Collections;
+
+namespace Thornwick.Engine;
+
+/// <summary>Yield this to wait seconds of game time (stops while the time scale is 0).</summary>
+public sealed class WaitForSeconds(float seconds)
+{
+    public float seconds { get; } = seconds;
+}
+
+/// <summary>Yield this to wait seconds of real time (goes on while the game is paused).</summary>
+public sealed class WaitForSecondsRealtime(float seconds)
+{
+    public float seconds { get; } = seconds;
+}
+
+/// <summary>Yield this to wait until a condition holds, checked once a frame.</summary>
+public sealed class WaitUntil(Func<bool> condition)
+{
+    public Func<bool> condition { get; } = condition;
+}
+
+/// <summary>A running coroutine; yield it from another coroutine to wait for it.</summary>
+public sealed class Coroutine
+{
+    internal readonly Behaviour owner;
+    internal readonly Stack<IEnumerator> stack = new();
+    internal float remainingSeconds;
+    internal bool waitIsRealtime;
+    internal Func<bool>? waitCondition;
+    internal Coroutine? waitFor;
+    internal bool finished;
+
+    internal Coroutine(Behaviour owner, IEnumerator routine)
+    {
+        this.owner = owner;
+        stack.Push(routine);
+    }
+
+    public bool isDone => finished;
+}
+
+/// <summary>Runs coroutines once a frame, after Update. A coroutine stops when its object is destroyed or deactivated.</summary>
+internal static class Coroutines
+{
+    private static readonly List<Coroutine> running = new();
+
+    public static Coroutine Start(Behaviour owner, IEnumerator routine)
+    {
+        var c = new Coroutine(owner, routine);
+        if (!owner.isActiveAndEnabled)
+        {
+            Debug.LogWarning($"Coroutine couldn't be started because the game object '{owner.name}' is inactive!");
+            c.finished = true;
+            return c;
+        }
+        running.Add(c);
+        Advance(c);
+        return c;
+    }
+
+    public static void Stop(Coroutine? c)
+    {
+        if (c is not null) c.finished = true;
+    }
+
+    public static void StopAll(Behaviour owner)
+    {
+        foreach (var c in running)
+            if (c.owner == (object)owner) c.finished = true;
+    }
+
+    /// <summary>One frame: count waits down, resume what is due, drop what has ended.</summary>
+    public static void Step()
+    {
+        float scaled = Time.deltaTime, real = Time.unscaledDeltaTime;
+        for (int i = 0, n = running.Count; i < n; i++)
+        {
+            var c = running[i];
+            if (c.finished) continue;
+            if (!IsOwnerLive(c.owner)) { c.finished = true; continue; }
+            if (c.waitFor is not null)
+            {
+                if (!c.waitFor.finished) continue;
+                c.waitFor = null;
+            }
+            else if (c.waitCondition is not null)
+            {
+                if (!c.waitCondition()) continue;
+                c.waitCondition = null;
+            }
+            else if (c.remainingSeconds > 0f)
+            {
+                c.remainingSeconds -= c.waitIsRealtime ? real : scaled;
+                if (c.remainingSeconds > 1e-5f) continue;
+            }
+            Advance(c);
+        }
+        running.RemoveAll(static c => c.finished);
+    }
+
+    private static bool IsOwnerLive(Behaviour owner) => !owner.isDestroyed && owner.owner is not null && owner.owner.activeInHierarchy;
+
+    private static void Advance(Coroutine c)
+    {
+        while (!c.finished && c.stack.Count > 0)
+        {
+            var top = c.stack.Peek();
+            bool moved;
+            try { moved = top.MoveNext(); }
+            catch (Exception e)
+            {
+                Debug.LogException(e);
+                c.finished = true;
+                return;
+            }
+            if (!moved) { c.stack.Pop(); continue; }
+            switch (top.Current)
+            {
+                case null: return;
+                case WaitForSeconds w: c.remainingSeconds = w.seconds; c.waitIsRealtime = false; if (w.seconds > 0f) return; continue;
+                case WaitForSecondsRealtime w: c.remainingSeconds = w.seconds; c.waitIsRealtime = true; if (w.seconds > 0f) return; continue;
+                case WaitUntil w: if (w.condition()) continue; c.waitCondition = w.condition; return;
+                case Coroutine other: if (other.finished) continue; c.waitFor = other; return;
+                case IEnumerator nested: c.stack.Push(nested); continue;
+                default: return;
+            }
+        }
+        if (c.stack.Count == 0) c.finished = true;
+    }
+
+    internal static int RunningCount => running.Count;
+
+    internal static void Reset() => running.Clear();
+}

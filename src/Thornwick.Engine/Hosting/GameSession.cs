@@ -1,0 +1,51 @@
+using Thornwick.Engine.Content;
+using Thornwick.Engine.Logging;
+using Thornwick.Engine.Storage;
+
+namespace Thornwick.Engine.Hosting;
+
+/// <summary>The engine set up for one run of the game, shared by the headless and the desktop host.</summary>
+public sealed class GameSession : IDisposable
+{
+    public const string LogFileName = "thornwick.log";
+
+    private readonly FileLogSink? fileLog;
+
+    public EngineLoop Loop { get; } = new();
+
+    public SessionSettings Settings { get; }
+
+    public GameSession(SessionSettings settings)
+    {
+        Settings = settings;
+        EngineRuntime.Reset();
+        Debug.ClearSinks();
+        Debug.AddSink(new ConsoleLogSink(settings.ConsoleLogLevel));
+        if (settings.DataDirectory is { } dir)
+        {
+            fileLog = new FileLogSink(Path.Combine(dir, LogFileName));
+            Debug.AddSink(fileLog);
+        }
+        foreach (var sink in settings.ExtraLogSinks) Debug.AddSink(sink);
+
+        GameRandom.InitState(settings.Seed);
+        Application.Configure(settings.DataDirectory ?? "", settings.Platform);
+        if (settings.ContentRoot is not null) Resources.ContentRoot = settings.ContentRoot;
+        PlayerPrefs.UseStore(settings.DataDirectory is null ? new MemoryPreferenceStore() : new FilePreferenceStore(settings.DataDirectory));
+
+        Debug.Log($"Thornwick starting (seed {settings.Seed}, data {(settings.DataDirectory ?? "in memory")})");
+        settings.InstallGame();
+        SceneManager.LoadSceneNow(settings.FirstScene);
+    }
+
+    public void Frame(float unscaledDeltaSeconds) => Loop.RunFrame(unscaledDeltaSeconds);
+
+    /// <summary>Saves preferences and closes the log.</summary>
+    public void Dispose()
+    {
+        PlayerPrefs.Save();
+        Debug.Log("Thornwick stopped");
+        if (fileLog is not null) Debug.RemoveSink(fileLog);
+        fileLog?.Dispose();
+    }
+}

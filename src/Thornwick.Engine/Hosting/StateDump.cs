@@ -1,0 +1,53 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Thornwick.Engine.Hosting;
+
+/// <summary>
+/// A JSON snapshot of the running game for scripts and tests. The engine writes "scene", "frame", "time" and
+/// "timeScale"; anything else adds a section with <see cref="AddSection"/> (any object System.Text.Json can write).
+/// </summary>
+public static class StateDump
+{
+    private static readonly SortedDictionary<string, Func<object?>> sections = new(StringComparer.Ordinal);
+
+    private static readonly JsonSerializerOptions options = new()
+    {
+        WriteIndented = true,
+        IncludeFields = true,
+        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+        Converters = { new JsonStringEnumConverter() },
+    };
+
+    static StateDump() => EngineRuntime.OnReset(sections.Clear);
+
+    public static void AddSection(string name, Func<object?> snapshot) => sections[name] = snapshot;
+
+    public static Dictionary<string, object?> Capture()
+    {
+        var state = new Dictionary<string, object?>
+        {
+            ["scene"] = SceneManager.activeScene?.name,
+            ["frame"] = Time.frameCount,
+            ["time"] = Math.Round(Time.time, 4),
+            ["unscaledTime"] = Math.Round(Time.unscaledTime, 4),
+            ["timeScale"] = Time.timeScale,
+        };
+        foreach (var (name, snapshot) in sections)
+        {
+            try { state[name] = snapshot(); }
+            catch (Exception e) { state[name] = $"error: {e.Message}"; }
+        }
+        return state;
+    }
+
+    public static string ToJson() => JsonSerializer.Serialize(Capture(), options);
+
+    public static void Write(string path)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        File.WriteAllText(path, ToJson());
+        Debug.Log($"State dumped to {path}");
+    }
+}

@@ -1,0 +1,13 @@
+namespace Thornwick.Engine.Storage;
+
+/// <summary>Integer preferences by key. <see cref="Save"/> makes every change so far durable.</summary>
+public interface IPreferenceStore
+{
+    bool Has(string key);
+    bool TryGet(string key, out int value);
+    void Set(string key, int value);
+    void Delete(string key);
+    void DeleteAll();
+    void Save();
+    IReadOnlyDictionary<string, int> Snapshot();
+}
