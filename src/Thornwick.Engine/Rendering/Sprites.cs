@@ -1,0 +1,45 @@
+using System.Buffers.Binary;
+using System.Numerics;
+using Thornwick.Engine.Content;
+
+namespace Thornwick.Engine.Rendering;
+
+/// <summary>
+/// Sprites from PNG files under content/ by path without extension ("art/boxes/box_red"): the whole image,
+/// pivot at its centre, 100 pixels to a world unit. Loaded once and shared.
+/// </summary>
+public static class Sprites
+{
+    private static readonly Dictionary<string, Sprite?> cache = new(StringComparer.Ordinal);
+
+    static Sprites() => Hosting.EngineRuntime.OnReset(cache.Clear);
+
+    public static Sprite? Load(string path)
+    {
+        if (cache.TryGetValue(path, out var cached)) return cached;
+        Sprite? sprite = null;
+        var full = Resources.FullPathOf(path + ".png");
+        if (full is not null && File.Exists(full) && TryReadPngSize(full, out int w, out int h))
+        {
+            var name = Path.GetFileName(path);
+            var texture = new Texture(name, full, w, h);
+            sprite = new Sprite(name, texture, new RectangleF(0, 0, w, h), new Vector2(0.5f, 0.5f));
+        }
+        cache[path] = sprite;
+        return sprite;
+    }
+
+    /// <summary>Reads width and height from a PNG's header without decoding it.</summary>
+    public static bool TryReadPngSize(string file, out int width, out int height)
+    {
+        width = height = 0;
+        Span<byte> header = stackalloc byte[24];
+        using var stream = File.OpenRead(file);
+        if (stream.Read(header) != 24) return false;
+        ReadOnlySpan<byte> signature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
+        if (!header[..8].SequenceEqual(signature)) return false;
+        width = BinaryPrimitives.ReadInt32BigEndian(header[16..20]);
+        height = BinaryPrimitives.ReadInt32BigEndian(header[20..24]);
+        return width > 0 && height > 0;
+    }
+}
