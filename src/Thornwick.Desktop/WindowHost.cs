@@ -98,6 +98,7 @@ public static class WindowHost
         var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.BeginDrawing();
         renderer.Draw(box);
+        Rlgl.DrawRenderBatchActive(); // raylib batches quads: flush them before reading pixels back
         var image = Raylib.LoadImageFromScreen();
         Raylib.EndDrawing();
         var full = Path.GetFullPath(path);

@@ -7,7 +7,9 @@ public static class ContentPath
     {
         normalized = "";
         if (string.IsNullOrWhiteSpace(path)) return false;
-        var p = path.Trim().Replace('\\', '/').Trim('/');
+        var p = path.Trim().Replace('\\', '/');
+        if (p.StartsWith('/')) return false;
+        p = p.TrimEnd('/');
         if (p.Length == 0 || Path.IsPathRooted(p) || p.Contains(':') || p.IndexOf('\0') >= 0) return false;
         foreach (var segment in p.Split('/'))
             if (segment.Length == 0 || segment == "." || segment == "..") return false;

@@ -30,6 +30,7 @@ public sealed class Coroutine
     internal Func<bool>? waitCondition;
     internal Coroutine? waitFor;
     internal bool finished;
+    internal readonly int startedFrame = Time.frameCount;
 
     internal Coroutine(Behaviour owner, IEnumerator routine)
     {
@@ -78,6 +79,7 @@ internal static class Coroutines
         {
             var c = running[i];
             if (c.finished) continue;
+            if (c.startedFrame == Time.frameCount) continue; // its first run was at StartCoroutine
             if (!IsOwnerLive(c.owner)) { c.finished = true; continue; }
             if (c.waitFor is not null)
             {

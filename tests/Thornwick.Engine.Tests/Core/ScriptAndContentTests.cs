@@ -1,0 +1,94 @@
+using Thornwick.Engine;
+using Thornwick.Engine.Content;
+using Thornwick.Engine.Hosting;
+using Thornwick.Engine.Logging;
+
+namespace Thornwick.Engine.Tests.Core;
+
+public sealed class ScriptAndContentTests : EngineFixture
+{
+    [Theory]
+    [InlineData("wait\n", 1, "'wait' takes 1 argument")]
+    [InlineData("# fine\nframes 2.5\n", 2, "not a whole number")]
+    [InlineData("tap 10 20\n\ntap 2000 10\n", 3, "outside")]
+    [InlineData("key NotAKey\n", 1, "not a key name")]
+    [InlineData("frames 1\njump 3\n", 2, "unknown command 'jump'")]
+    [InlineData("wait -1\n", 1, "not a non-negative number")]
+    public void BadLinesAreRejectedWithTheirLineNumber(string text, int line, string why)
+    {
+        var e = Assert.Throws<ScriptException>(() => InputScript.Parse(text, "s.txt"));
+        Assert.StartsWith($"s.txt:{line}: ", e.Message);
+        Assert.Contains(why, e.Message);
+    }
+
+    [Fact]
+    public void ATapLastsOneFrameAndWaitsCountFramesOfASixtieth()
+    {
+        var script = InputScript.Parse("tap 540 960 # centre\nwait 0.5\nkey p\ndump a.json\nframes 2\nscreenshot b.png\n");
+        var outputs = new List<string>();
+        var player = new ScriptPlayer(script, s => outputs.Add("shot " + s), d => outputs.Add("dump " + d));
+        var downs = new List<int>();
+        int frames = 0;
+        while (true)
+        {
+            Input.BeginFrame();
+            if (!player.BeforeFrame()) break;
+            if (Input.GetMouseButtonDown(0)) downs.Add(frames);
+            if (Input.GetKeyDown(KeyCode.P)) outputs.Add($"P at {frames}");
+            frames++;
+        }
+        Assert.Equal(new[] { 0 }, downs);
+        Assert.Equal(1 + 30 + 1 + 2, frames);
+        Assert.Equal(new[] { "P at 31", "dump a.json", "shot b.png" }, outputs);
+    }
+
+    [Theory]
+    [InlineData("../secrets")]
+    [InlineData("Levels/../../etc/passwd")]
+    [InlineData("/etc/passwd")]
+    [InlineData("C:/Windows")]
+    [InlineData("")]
+    public void PathsThatCouldLeaveTheContentFolderLoadNothing(string path)
+    {
+        Assert.False(ContentPath.TryNormalize(path, out _));
+        Assert.Null(Resources.Load(path));
+        Assert.Null(Resources.ReadText(path));
+    }
+
+    [Fact]
+    public void ResourcesComeFromBuildersAndFilesAndLoadAllListsAFolder()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "thornwick-content-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(root, "Levels"));
+        try
+        {
+            File.WriteAllText(Path.Combine(root, "Levels", "Level_2.json"), "{}");
+            File.WriteAllText(Path.Combine(root, "Levels", "Level_1.json"), "{}");
+            Resources.ContentRoot = root;
+            Resources.RegisterFolderLoader("Levels", ".json", (full, path) => GameObject.CreateTemplate(path));
+            Resources.Register("Levels/Level_9", () => GameObject.CreateTemplate("built"));
+            Resources.Register("prefabs/games/Princess", () => GameObject.CreateTemplate("Princess"));
+
+            Assert.Equal(new[] { "Levels/Level_1", "Levels/Level_2", "built" }, Resources.LoadAll("Levels").Select(o => o.name));
+            Assert.Same(Resources.Load("prefabs/games/Princess"), Resources.Load("prefabs/games/Princess"));
+            Assert.Null(Resources.Load("prefabs/games/Nobody"));
+        }
+        finally { Directory.Delete(root, recursive: true); }
+    }
+
+    [Fact]
+    public void TheLogFileRotatesSoItCannotFillTheDisk()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "thornwick-log-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var sink = new FileLogSink(Path.Combine(dir, "game.log"), maxBytes: 2_000, keptFiles: 3))
+                for (int i = 0; i < 500; i++) sink.Write(LogLevel.Info, $"line {i} of the log");
+            var files = Directory.GetFiles(dir).Select(Path.GetFileName).Order().ToArray();
+            Assert.Equal(new[] { "game.log", "game.log.1", "game.log.2" }, files);
+            Assert.All(Directory.GetFiles(dir), f => Assert.True(new FileInfo(f).Length < 2_200));
+            Assert.Contains("line 499 of the log", File.ReadAllText(Path.Combine(dir, "game.log")));
+        }
+        finally { if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true); }
+    }
+}

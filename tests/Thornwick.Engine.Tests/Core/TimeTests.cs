@@ -1,0 +1,87 @@
+using System.Collections;
+using Thornwick.Engine;
+
+namespace Thornwick.Engine.Tests.Core;
+
+public sealed class TimeTests : EngineFixture
+{
+    private sealed class Waiter : Behaviour
+    {
+        public bool scaledDone, realDone, nextFrameDone;
+        public int fixedSteps;
+
+        protected override void Start()
+        {
+            StartCoroutine(Scaled());
+            StartCoroutine(Real());
+            StartCoroutine(NextFrame());
+        }
+
+        protected override void FixedUpdate() => fixedSteps++;
+
+        private IEnumerator Scaled() { yield return new WaitForSeconds(1f); scaledDone = true; }
+        private IEnumerator Real() { yield return new WaitForSecondsRealtime(1f); realDone = true; }
+        private IEnumerator NextFrame() { yield return null; nextFrameDone = true; }
+    }
+
+    [Fact]
+    public void TimeScaleZeroStopsFixedStepsAndGameTimeWaitsButNotRealTimeWaits()
+    {
+        var w = new GameObject("W").AddComponent<Waiter>();
+        Time.timeScale = 0f;
+        Step(1);
+        Assert.False(w.nextFrameDone);
+        Step(1);
+        Assert.True(w.nextFrameDone);
+
+        Step(70);
+        Assert.True(w.realDone);
+        Assert.False(w.scaledDone);
+        Assert.Equal(0, w.fixedSteps);
+        Assert.Equal(0f, Time.time);
+
+        Time.timeScale = 1f;
+        Step(59);
+        Assert.False(w.scaledDone);
+        Step(1);
+        Assert.True(w.scaledDone);
+        Assert.Equal(50, w.fixedSteps, tolerance: 1);
+    }
+
+    [Fact]
+    public void OneSecondAtSixtyFramesGivesFiftyFixedStepsAndAStallCannotSpiral()
+    {
+        var w = new GameObject("W").AddComponent<Waiter>();
+        Step(60);
+        Assert.Equal(50, w.fixedSteps);
+
+        Step(1, seconds: 5f);
+        Assert.InRange(Loop.FixedStepsLastFrame, 1, Hosting.EngineLoop.MaxFixedStepsPerFrame);
+        Assert.Equal(60 + 1, Time.frameCount);
+    }
+
+    [Fact]
+    public void CoroutinesStopWithTheirObject()
+    {
+        var w = new GameObject("W").AddComponent<Waiter>();
+        Step(1);
+        EngineObject.Destroy(w.gameObject);
+        Step(80);
+        Assert.False(w.realDone);
+        Assert.False(w.scaledDone);
+    }
+
+    [Fact]
+    public void SeededRandomIsRepeatableAndWithinItsRanges()
+    {
+        GameRandom.InitState(42);
+        var first = Enumerable.Range(0, 50).Select(_ => GameRandom.Range(0, 3)).ToArray();
+        GameRandom.InitState(42);
+        var second = Enumerable.Range(0, 50).Select(_ => GameRandom.Range(0, 3)).ToArray();
+        Assert.Equal(first, second);
+        Assert.All(first, v => Assert.InRange(v, 0, 2));
+        Assert.Equal(new[] { 0, 1, 2 }, first.Distinct().Order());
+        Assert.All(Enumerable.Range(0, 200).Select(_ => GameRandom.Range(-1f, 1f)), v => Assert.InRange(v, -1f, 1f));
+        Assert.Equal(5, GameRandom.Range(5, 5));
+    }
+}
