@@ -21,7 +21,6 @@ public static class CommandLine
         var script = new Option<string?>("--script") { Description = "Replay an input script, then stop", HelpName = "FILE" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Write the window's picture as PNG when the run ends", HelpName = "FILE" };
 
-        frames.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is < 0) r.AddError("--frames must be 0 or more."); });
         logLevel.Validators.Add(r => { if (ParseLevel(r.GetValueOrDefault<string>()) is null) r.AddError($"--log-level must be info, warning, error or none, not '{r.GetValueOrDefault<string>()}'."); });
         size.Validators.Add(r => { var v = r.GetValueOrDefault<string?>(); if (v is not null && ParseSize(v) is null) r.AddError($"--size must look like 540x960 (each side 100 to 8192), not '{v}'."); });
 
@@ -35,6 +34,11 @@ public static class CommandLine
         {
             foreach (var error in parsed.Errors) Console.Error.WriteLine(error.Message);
             Console.Error.WriteLine("Run with --help to see the options.");
+            return UsageError;
+        }
+        if (parsed.GetValue(frames) is < 0)
+        {
+            Console.Error.WriteLine("--frames must be 0 or more.");
             return UsageError;
         }
 
