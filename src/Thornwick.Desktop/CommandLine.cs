@@ -20,13 +20,14 @@ public static class CommandLine
         var size = new Option<string?>("--size") { Description = "Window size in pixels, e.g. 540x960", HelpName = "WxH" };
         var script = new Option<string?>("--script") { Description = "Replay an input script, then stop", HelpName = "FILE" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Write the window's picture as PNG when the run ends", HelpName = "FILE" };
+        var level = new Option<int?>("--level") { Description = "Start playing level N at once (for level design)", HelpName = "N" };
 
         logLevel.Validators.Add(r => { if (ParseLevel(r.GetValueOrDefault<string>()) is null) r.AddError($"--log-level must be info, warning, error or none, not '{r.GetValueOrDefault<string>()}'."); });
         size.Validators.Add(r => { var v = r.GetValueOrDefault<string?>(); if (v is not null && ParseSize(v) is null) r.AddError($"--size must look like 540x960 (each side 100 to 8192), not '{v}'."); });
 
         var root = new RootCommand("Thornwick: send coloured boxes to the cannons before the dragon reaches the princess.")
         {
-            dataDir, headless, frames, seed, logLevel, size, script, screenshot,
+            dataDir, headless, frames, seed, logLevel, size, script, screenshot, level,
         };
 
         var parsed = root.Parse(args);
@@ -39,6 +40,11 @@ public static class CommandLine
         if (parsed.GetValue(frames) is < 0)
         {
             Console.Error.WriteLine("--frames must be 0 or more.");
+            return UsageError;
+        }
+        if (parsed.GetValue(level) is < 1)
+        {
+            Console.Error.WriteLine("--level must be 1 or more.");
             return UsageError;
         }
 
@@ -57,6 +63,7 @@ public static class CommandLine
                 WindowHeight = h,
                 ScriptPath = result.GetValue(script),
                 ScreenshotPath = result.GetValue(screenshot),
+                StartLevel = result.GetValue(level),
             };
             exitCode = run(options);
             return exitCode;

@@ -14,4 +14,5 @@ public sealed record DesktopOptions
     public int WindowHeight { get; init; } = 960;
     public string? ScriptPath { get; init; }
     public string? ScreenshotPath { get; init; }
+    public int? StartLevel { get; init; }
 }

@@ -21,6 +21,7 @@ return CommandLine.Run(args, options =>
         return CommandLine.UsageError;
     }
 
+    GameInstaller.StartLevel = options.StartLevel;
     var settings = new SessionSettings
     {
         DataDirectory = options.DataDirectory,

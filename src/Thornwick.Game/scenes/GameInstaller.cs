@@ -1,16 +1,37 @@
 using Thornwick.Engine;
+using Thornwick.Engine.Hosting;
+using Thornwick.Engine.Storage;
+using Thornwick.Gameplay;
+using Thornwick.Managers;
 
 namespace Thornwick.Scenes;
 
-/// <summary>Registers the game's scenes and templates with the engine; the hosts call it once per run.</summary>
+/// <summary>Registers the game's scenes, layers, level files and dump fields with the engine; the hosts call it once per run.</summary>
 public static class GameInstaller
 {
     public const string LoadingScene = "Loading";
     public const string GameScene = "Game";
 
+    /// <summary>When set, the game scene starts playing this level at once (the --level option).</summary>
+    public static int? StartLevel { get; set; }
+
     public static void Install()
     {
+        GameLayers.Register();
+        LevelFileLoader.Register();
         SceneManager.RegisterScene(LoadingScene, LoadingSceneBuilder.Build);
         SceneManager.RegisterScene(GameScene, GameSceneBuilder.Build);
+        AddDumpFields();
+    }
+
+    private static void AddDumpFields()
+    {
+        StateDump.AddSection("gameState", () => GameManager.Instance?.CurrentGameState.ToString());
+        StateDump.AddSection("currentLevelIndex", () => GameManager.Instance?.CurrentLevelIndex);
+        StateDump.AddSection("unlockedLevel", () => PlayerPrefs.GetInt(GameManager.UNLOCKED_LEVEL_KEY, 1));
+        StateDump.AddSection("coins", () => GameManager.Instance?.CoinValue);
+        StateDump.AddSection("boardActive", () => GameManager.Instance?.BoardManager?.IsGameActive());
+        StateDump.AddSection("levelCount", () => GameManager.Instance?.LevelManager?.levelObjectList.Count);
+        StateDump.AddSection("loadedLevelIndex", () => GameManager.Instance?.BoardManager?.GetCurrentLevelObject()?.levelIndex);
     }
 }

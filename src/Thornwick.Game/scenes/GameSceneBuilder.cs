@@ -1,12 +1,42 @@
 using Thornwick.Engine;
+using Thornwick.Engine.Audio;
+using Thornwick.Engine.Physics;
+using Thornwick.Gameplay;
+using Thornwick.Managers;
 
 namespace Thornwick.Scenes;
 
-/// <summary>Builds the scene "Game".</summary>
+/// <summary>Builds the scene "Game": camera, game manager, board manager, level catalogue and sound manager.</summary>
 public static class GameSceneBuilder
 {
     public static void Build(Scene scene)
     {
         CameraRig.Create();
+
+        var game = new GameObject("GameManager");
+        var gameManager = game.AddComponent<GameManager>();
+
+        var board = new GameObject("BoardManager").AddComponent<BoardManager>();
+        board.gameConfig = GameDataFiles.LoadGameConfig();
+        board.colorConfig = GameDataFiles.LoadColorConfig();
+        board.boxSelectorLayerMask = LayerMask.GetMask(GameLayers.BoxSelector);
+
+        var catalogue = new GameObject("LevelManager").AddComponent<LevelManager>();
+        gameManager.boardManager = board;
+        gameManager.levelManager = catalogue;
+
+        var sound = new GameObject("SoundManager").AddComponent<SoundManager>();
+        sound.backgroundMusic = AudioClips.Load("audio/music");
+        sound.shootClip = AudioClips.Load("audio/shoot");
+        sound.bodyExplodeClip = AudioClips.Load("audio/body_explode");
+        sound.slideBoxClip = AudioClips.Load("audio/box_slide");
+        sound.coinClip = AudioClips.Load("audio/coin");
+        sound.winClip = AudioClips.Load("audio/win");
+        sound.loseClip = AudioClips.Load("audio/lose");
+        sound.btnClip = AudioClips.Load("audio/button_click");
+        sound.unlockClip = AudioClips.Load("audio/unlock");
+        sound.helpSound = AudioClips.Load("audio/help_call");
+
+        if (GameInstaller.StartLevel is { } level) new GameObject("LevelStarter").AddComponent<LevelStarter>().levelIndex = level;
     }
 }

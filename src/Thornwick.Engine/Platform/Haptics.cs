@@ -1,0 +1,49 @@
+namespace Thornwick.Engine.Platform;
+
+/// <summary>The haptic presets of the phone haptics library.</summary>
+public enum HapticType { Selection, Success, Warning, Failure, LightImpact, MediumImpact, HeavyImpact, RigidImpact, SoftImpact }
+
+/// <summary>What a haptics backend must do: play a preset, or run the plain vibrator once.</summary>
+public interface IHapticsBackend
+{
+    void Play(HapticType preset);
+    void Vibrate();
+}
+
+/// <summary>
+/// The game's haptics. The desktop has no vibrator (and raylib's desktop build drives no gamepad motor), so the
+/// default backend records and logs each request; tests read <see cref="RecordingHaptics.Played"/>.
+/// </summary>
+public static class Haptics
+{
+    public static IHapticsBackend Backend { get; set; } = new RecordingHaptics();
+
+    public static void Play(HapticType preset) => Backend.Play(preset);
+
+    public static void Vibrate() => Backend.Vibrate();
+
+    static Haptics() => Hosting.EngineRuntime.OnReset(() => Backend = new RecordingHaptics());
+}
+
+/// <summary>A stand-in for a device without haptics: keeps and logs every request.</summary>
+public sealed class RecordingHaptics : IHapticsBackend
+{
+    public const string VibrateEntry = "Vibrate";
+
+    private readonly List<string> played = new();
+
+    /// <summary>Preset names (or "Vibrate") in the order they were asked for.</summary>
+    public IReadOnlyList<string> Played => played;
+
+    public void Play(HapticType preset)
+    {
+        played.Add(preset.ToString());
+        Debug.Log($"Haptic: {preset}");
+    }
+
+    public void Vibrate()
+    {
+        played.Add(VibrateEntry);
+        Debug.Log("Haptic: vibrate");
+    }
+}
