@@ -1,0 +1,61 @@
+using Thornwick.Engine;
+using Thornwick.Engine.Content;
+using Thornwick.Engine.Hosting;
+using Thornwick.Engine.Logging;
+using Thornwick.Engine.Storage;
+using Thornwick.Managers;
+using Thornwick.Scenes;
+
+namespace Thornwick.Game.Tests;
+
+/// <summary>The real game on the headless host: in-memory preferences, the log captured, frames stepped by hand.</summary>
+public abstract class GameFixture : IDisposable
+{
+    protected const float Frame = 1f / 60f;
+
+    protected readonly MemoryLogSink Log = new();
+    protected GameSession Session { get; private set; } = null!;
+    protected MemoryPreferenceStore Store { get; private set; } = null!;
+
+    protected GameManager Game => GameManager.Instance ?? throw new InvalidOperationException("no game manager");
+
+    /// <summary>Starts the game; <paramref name="prepareStore"/> can put saved values in place first.</summary>
+    protected void StartGame(Action<MemoryPreferenceStore>? prepareStore = null, string? contentRoot = null, int? startLevel = null)
+    {
+        GameInstaller.StartLevel = startLevel;
+        Store = new MemoryPreferenceStore();
+        prepareStore?.Invoke(Store);
+        Session = new GameSession(new SessionSettings
+        {
+            InstallGame = () =>
+            {
+                PlayerPrefs.UseStore(Store);
+                GameInstaller.Install();
+            },
+            FirstScene = GameInstaller.GameScene,
+            ConsoleLogLevel = LogLevel.None,
+            ContentRoot = contentRoot ?? Path.Combine(AppContext.BaseDirectory, "content"),
+            ExtraLogSinks = new ILogSink[] { Log },
+        });
+        Step(1);
+    }
+
+    protected void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Input.BeginFrame();
+            Session.Frame(Frame);
+        }
+    }
+
+    protected void StepSeconds(float seconds) => Step((int)MathF.Round(seconds / Frame));
+
+    public virtual void Dispose()
+    {
+        GameInstaller.StartLevel = null;
+        Session?.Dispose();
+        EngineRuntime.Reset();
+        Debug.ClearSinks();
+    }
+}

@@ -1,0 +1,120 @@
+using Thornwick.Engine;
+using Thornwick.Managers;
+
+namespace Thornwick.Game.Tests;
+
+public sealed class LevelCatalogueTests : GameFixture
+{
+    private readonly string content = Path.Combine(Path.GetTempPath(), "thornwick-levels-" + Guid.NewGuid().ToString("N"));
+
+    private const string ValidLevel = """
+        { "levelIndex": {0}, "track": { "center": [0, -4], "size": [9, 7] }, "waypoints": [[-6, 7], [4, 7], [4, 3]] }
+        """;
+
+    private void WriteLevels(params (string file, string json)[] levels)
+    {
+        Directory.CreateDirectory(Path.Combine(content, "Levels"));
+        Directory.CreateDirectory(Path.Combine(content, "config"));
+        foreach (var (file, json) in levels) File.WriteAllText(Path.Combine(content, "Levels", file + ".json"), json);
+    }
+
+    private static string Level(int n) => ValidLevel.Replace("{0}", n.ToString());
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        if (Directory.Exists(content)) Directory.Delete(content, recursive: true);
+    }
+
+    private LevelManager Catalogue => Game.LevelManager!;
+
+    [Fact]
+    public void TemplatesArePlayedInLevelNumberOrderWithFallbacksAndNeighbours()
+    {
+        WriteLevels(("Level_3", Level(3)), ("Level_10", Level(5)), ("Level_1", Level(1)), ("Level_2", Level(2)), ("Level_4", Level(4)));
+        StartGame(contentRoot: content);
+
+        Assert.Equal(new[] { 1, 2, 3, 4, 5 }, Catalogue.levelObjectList.Select(l => l.levelIndex));
+        Assert.Equal(5, Catalogue.GetLevelObject(5)!.levelIndex);
+        Assert.Same(Catalogue.levelObjectList[0], Catalogue.GetLevelObject(0));
+        Assert.Same(Catalogue.levelObjectList[0], Catalogue.GetLevelObject(6));
+
+        Game.LoadLevel(4);
+        Assert.Equal(5, Catalogue.GetNextLevelIndex());
+        Game.LoadLevel(5);
+        Assert.Equal(-1, Catalogue.GetNextLevelIndex());
+        Assert.Equal(4, Catalogue.GetPreviousLevelIndex());
+        Game.LoadLevel(1);
+        Assert.Equal(-1, Catalogue.GetPreviousLevelIndex());
+        Assert.Equal(5, Game.GetTotalLevels());
+    }
+
+    [Fact]
+    public void TestModePinsEveryBuildToOneTemplate()
+    {
+        WriteLevels(("Level_1", Level(1)), ("Level_2", Level(2)), ("Level_3", Level(3)));
+        StartGame(contentRoot: content);
+        Catalogue.EnableTestMode(1);
+        Assert.True(Log.Contains(LogLevel.Warning, "=== TEST MODE ENABLED ===\nChỉ chơi level test: 1"));
+
+        Assert.True(Game.LoadLevel(3));
+        Assert.Equal(2, Game.BoardManager!.GetCurrentLevelObject()!.levelIndex);
+        Assert.Equal(1, Game.GetTotalLevels());
+        Assert.False(Game.HasNextLevel());
+        Assert.Equal(-1, Catalogue.GetPreviousLevelIndex());
+    }
+
+    [Fact]
+    public void AMalformedLevelFileIsReportedWithItsPlaceAndLeftOutWhileTheOthersLoad()
+    {
+        WriteLevels(
+            ("Level_1", Level(1)),
+            ("Level_2", """{ "levelIndex": 2, "track": { "center": [0, -4], "size": [9, -7] }, "waypoints": [[0, 0], [1, 1]] }"""),
+            ("Level_3", """{ "levelIndex": 3, "track": { "center": [0, -4], "size": [9, 7] }, "waypoints": [[0, 0], "here"] }"""),
+            ("Level_4", """{ "levelIndex": 4, "track": """),
+            ("Level_5", Level(5)));
+        StartGame(contentRoot: content);
+
+        Assert.Equal(new[] { 1, 5 }, Catalogue.levelObjectList.Select(l => l.levelIndex));
+        var errors = Log.Messages(LogLevel.Error).ToList();
+        Assert.Contains(errors, e => e.Contains("Level_2.json") && e.Contains("track.size"));
+        Assert.Contains(errors, e => e.Contains("Level_3.json") && e.Contains("waypoints[1]"));
+        Assert.Contains(errors, e => e.Contains("Level_4.json") && e.Contains("line"));
+    }
+
+    [Fact]
+    public void AnEmptyCatalogueBuildsNothingAndSaysWhy()
+    {
+        WriteLevels();
+        StartGame(contentRoot: content);
+        Assert.False(Game.LoadLevel(1));
+        Assert.True(Log.Contains(LogLevel.Error, "Level object with index 1 not found!"));
+        Assert.Equal(1, Game.CurrentLevelIndex);
+    }
+
+    [Fact]
+    public void TheShippedLevelsAllBuildWithTheirTrackAndWaypoints()
+    {
+        StartGame();
+        Assert.True(Catalogue.levelObjectList.Count >= 3);
+        for (int level = 1; level <= Catalogue.levelObjectList.Count; level++)
+        {
+            Assert.True(Game.LoadLevel(level), $"level {level}");
+            var built = Game.BoardManager!.GetCurrentLevelObject()!;
+            Assert.NotNull(built.pathCollider);
+            Assert.Same(built.pathCollider, Game.BoardManager.pathCollider);
+            Assert.True(built.FindWaypointsInLevel().Count >= 2);
+        }
+        Assert.Empty(Log.Messages(LogLevel.Error).Where(e => !e.Contains("UIManager")));
+    }
+
+    [Fact]
+    public void TheLevelOptionStartsPlayingThatLevel()
+    {
+        StartGame(startLevel: 2);
+        Step(2);
+        Assert.Equal(GameState.Playing, Game.CurrentGameState);
+        Assert.Equal(2, Game.BoardManager!.GetCurrentLevelObject()!.levelIndex);
+        Assert.True(Game.BoardManager.IsGameActive());
+    }
+}
