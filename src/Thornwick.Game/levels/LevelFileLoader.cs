@@ -33,14 +33,24 @@ public static partial class LevelFileLoader
         level.levelIndex = f.Has("levelIndex") ? f.Int("levelIndex", 0) : NumberInName(resourcePath);
         if (level.levelIndex <= 0) errors.Add("levelIndex", "expected a level number of 1 or more");
 
-        new GameObject(LevelObject.BoxesChild, root.transform);
+        var boxes = new GameObject(LevelObject.BoxesChild, root.transform);
         BuildTrack(f, root, level, errors);
         BuildWaypoints(f, root, errors);
-        new GameObject(LevelObject.CannonsChild, root.transform);
+        var cannons = new GameObject(LevelObject.CannonsChild, root.transform);
+        BuildBoxes(f, boxes, level, errors);
+        BuildCannons(f, cannons, level, errors);
+        BuildDragon(f, root, level, errors);
+        BuildTutorial(f, root, level, errors);
 
         if (errors.Count > 0) return null;
         return root;
     }
+
+    // Each section of a level file has its own part of this class, next to the code it builds for.
+    static partial void BuildBoxes(JsonFields f, GameObject boxesHolder, LevelObject level, LevelErrors errors);
+    static partial void BuildCannons(JsonFields f, GameObject cannonsHolder, LevelObject level, LevelErrors errors);
+    static partial void BuildDragon(JsonFields f, GameObject root, LevelObject level, LevelErrors errors);
+    static partial void BuildTutorial(JsonFields f, GameObject root, LevelObject level, LevelErrors errors);
 
     private static void BuildTrack(JsonFields f, GameObject root, LevelObject level, LevelErrors errors)
     {
