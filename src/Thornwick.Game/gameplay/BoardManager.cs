@@ -18,7 +18,44 @@ public sealed class BoardManager : Behaviour
     public int currentLevelIndex = 1;
     public bool isGameActive;
 
+    // Enough for every tappable collider under one point; taps are read on the main thread only.
+    private readonly RaycastHit2D[] tapHits = new RaycastHit2D[16];
+
     protected override void Awake() => Application.targetFrameRate = 60;
+
+    protected override void Update()
+    {
+        if (!isGameActive) return;
+        var game = GameManager.Instance;
+        if (game != null && game.CurrentGameState == GameState.GameOver) return;
+        if (!Input.GetMouseButtonDown(0)) return;
+        HandleTap();
+    }
+
+    /// <summary>Taps the first colour box under the pointer on the tappable layers; at most one per frame.</summary>
+    private void HandleTap()
+    {
+        var camera = Camera.main;
+        if (camera == null)
+        {
+            Debug.LogWarning("BoardManager: no main camera to turn the press into a tap.");
+            return;
+        }
+        var ray = camera.ScreenPointToRay(Input.mousePosition);
+        int count = Physics2D.GetRayIntersectionNonAlloc(ray, tapHits, float.PositiveInfinity, boxSelectorLayerMask);
+        ColorBox? tapped = null;
+        for (int i = 0; i < count && tapped is null; i++)
+        {
+            var collider = tapHits[i].collider;
+            var go = collider.gameObject;
+            Debug.Log("Checking collider: " + go.name + " on layer: " + LayerMask.LayerToName(go.layer));
+            var box = collider.GetComponentInParent<ColorBox>();
+            if (box != null) tapped = box;
+        }
+        Array.Clear(tapHits, 0, count);
+        if (tapped is not null) tapped.OnTap();
+        else Debug.LogWarning("No ColorBox component found in any collider hit by raycast");
+    }
 
     protected override void Start() => Debug.Log("BoardManager is ready, waiting for GameManager to load level");
 

@@ -1,0 +1,238 @@
+using System.Numerics;
+using Thornwick.Engine;
+using Thornwick.Engine.Physics;
+using Thornwick.Engine.Platform;
+using Thornwick.Engine.Tweening;
+using Thornwick.Utils;
+
+namespace Thornwick.Gameplay;
+
+// The tap and the journey: the blocking probe, the booking, the slide to the track, the run round it, the hop and the bounce.
+public sealed partial class ColorBox
+{
+    public const float BlockProbeDistance = 0.5f;
+    public const string NoEmptySlotNotice = "No EMPTY cannon slots found!";
+
+    private const float ShakeSeconds = 0.5f;
+    private const float ShakeStrength = 0.3f;
+    private const int ShakeVibrato = 10;
+    private const float ShakeRandomness = 90f;
+
+    // The probe runs on the main thread only; one buffer serves every box.
+    private static readonly RaycastHit2D[] probeHits = new RaycastHit2D[16];
+
+    public void OnTap()
+    {
+        var level = LevelObject.Instance;
+        if (level != null) level.OnColorBoxTapped();
+
+        if (isBoxGroup)
+        {
+            OnTapBoxGroup();
+            return;
+        }
+        if (isLeaving) return;
+        // A box already on its way keeps its booking: a second one would strand the first slot as BOOKED.
+        if (stage is ColorBoxStage.OnTrack or ColorBoxStage.FinalHop or ColorBoxStage.Delivered) return;
+
+        moveTween?.Kill();
+        rotationTween?.Kill();
+
+        if (IsBlockedByOtherBox())
+        {
+            Debug.Log("Box is blocked by another box in arrow direction. Movement cancelled.");
+            SpawnCollisionEffect();
+            return;
+        }
+
+        finalCannonSlot = null;
+        finalTarget = null;
+        if (level == null) Debug.LogWarning("LevelObject.Instance is null!");
+        else BookFirstEmptySlot(level);
+
+        if (finalCannonSlot != null)
+        {
+            Debug.Log("Starting movement to cannon slot");
+            var sound = SoundManager.Instance;
+            if (sound != null) sound.PlaySFX(sound.slideBoxClip, 1f);
+            MoveInDirection();
+        }
+        else
+        {
+            Debug.LogWarning("No EMPTY cannon slot found! Cannot move ColorBox.");
+            ShowNotice(NoEmptySlotNotice);
+        }
+    }
+
+    private void BookFirstEmptySlot(LevelObject level)
+    {
+        foreach (var slot in level.cannonSlots)
+        {
+            if (slot == null || slot.state != CannonSlotState.EMPTY) continue;
+            slot.state = CannonSlotState.BOOKED;
+            finalCannonSlot = slot;
+            finalTarget = slot.transform.position;
+            return;
+        }
+    }
+
+    // The notice panel (shown for 2 s) comes with the screens; until it exists the notice goes to the log.
+    private static void ShowNotice(string message) => Debug.Log(message);
+
+    /// <summary>True when another box lies within <see cref="BlockProbeDistance"/> ahead of the front face; that box shakes.</summary>
+    public bool IsBlockedByOtherBox()
+    {
+        var origin = GetPositivePoint().ToVector2();
+        int count = Physics2D.RaycastNonAlloc(origin, GetArrowDirection(), probeHits, BlockProbeDistance);
+        for (int i = 0; i < count; i++)
+        {
+            var other = probeHits[i].collider.GetComponentInParent<ColorBox>();
+            if (other == null || other == this) continue;
+            TriggerVibrationIfEnabled(HapticType.MediumImpact);
+            other.ShakeEffect(ShakeSeconds, ShakeStrength, ShakeVibrato, ShakeRandomness);
+            ClearProbeHits(count);
+            return true;
+        }
+        ClearProbeHits(count);
+        return false;
+    }
+
+    // Keeps no collider alive through the shared buffer.
+    private static void ClearProbeHits(int count) => Array.Clear(probeHits, 0, count);
+
+    public void MoveInDirection()
+    {
+        isLeaving = true;
+        stage = ColorBoxStage.Sliding;
+        var board = Board;
+        if (board == null || board.pathCollider == null)
+        {
+            Debug.LogError("BoardManager or pathCollider is null!");
+            return;
+        }
+        var exit = FindIntersectionWithPathCollider(GetArrowDirection());
+        float distance = Vector3.Distance(transform.position, exit);
+        moveTween = transform.DOMove(exit, distance / moveSpeed).SetEase(MoveEase).OnComplete(MoveAlongPath);
+    }
+
+    /// <summary>Where the ray from the box along <paramref name="moveDirection"/> leaves the track; a miss is clamped to it.</summary>
+    public Vector3 FindIntersectionWithPathCollider(Vector2 moveDirection)
+    {
+        var track = Board?.pathCollider;
+        if (track == null) return transform.position with { Z = 0f };
+        GetTrackRect(track, out var center, out var half);
+        return FindIntersectionWithRect(transform.position.ToVector2(), moveDirection, center, half);
+    }
+
+    public void MoveAlongPath()
+    {
+        isLeaving = false;
+        stage = ColorBoxStage.OnTrack;
+        var track = Board?.pathCollider;
+        if (track == null || finalTarget is not { } slotPosition) return;
+
+        GetTrackRect(track, out var center, out var half);
+        var corners = TrackCorners(center, half);
+        var target = slotPosition.X >= center.X - half.X && slotPosition.X <= center.X + half.X
+            ? new Vector3(slotPosition.X, center.Y + half.Y, 0f)
+            : slotPosition;
+        var path = GetShortestPathOnRectPath(transform.position, target, corners);
+
+        float length = 0f;
+        for (int i = 1; i < path.Count; i++) length += Vector3.Distance(path[i - 1], path[i]);
+        var points = path.ToArray();
+        var ahead = path.GetRange(1, path.Count - 1).ToArray();
+        moveTween = transform.DOPath(ahead, length / moveSpeed, PathType.Linear)
+            .SetEase(MoveEase)
+            .OnWaypointChange(w =>
+            {
+                if (w < points.Length - 1)
+                    RotateTowardsDirection(points[w], points[w + 1], Vector3.Distance(points[w], points[w + 1]) / moveSpeed);
+            })
+            .OnComplete(MoveToFinalTarget);
+    }
+
+    public void RotateTowardsDirection(Vector3 from, Vector3 to, float duration)
+    {
+        rotationTween?.Kill();
+        float angle = CalculateRotationAngle(from, to);
+        float z = transform.eulerAngles.Z + angle;
+        rotationTween = transform.DORotate(new Vector3(0f, 0f, z), duration / RotationSpeedMultiplier).SetEase(RotationEase);
+    }
+
+    /// <summary>The signed turn, in (−180, 180], that brings the arrow's eight-way direction onto the heading from → to.</summary>
+    public float CalculateRotationAngle(Vector3 from, Vector3 to)
+    {
+        var d = (to - from).ToVector2();
+        float heading = d.Length() <= 0.00001f ? 0f : MathF.Atan2(d.Y, d.X) * Mathf.Rad2Deg;
+        float angle = heading - Direction8Helper.GetBaseAngleForDirection(GetDirectionFromArrow());
+        while (angle > 180f) angle -= 360f;
+        while (angle < -180f) angle += 360f;
+        return angle;
+    }
+
+    public void MoveToFinalTarget()
+    {
+        if (finalTarget is not { } target)
+        {
+            Debug.LogError("finalTarget is null! Cannot move to final target.");
+            return;
+        }
+        stage = ColorBoxStage.FinalHop;
+        float duration = Vector3.Distance(transform.position, target) / moveSpeed;
+        RotateTowardsDirection(transform.position, target, duration);
+        moveTween = transform.DOMove(target, duration).SetEase(MoveEase).OnComplete(OnFinalTargetReached);
+    }
+
+    private void OnFinalTargetReached()
+    {
+        try
+        {
+            if (finalCannonSlot == null)
+            {
+                Debug.LogError("finalCannonSlot is null! Cannot activate cannon.");
+                return;
+            }
+            finalCannonSlot.StartCannonActivation(colorIndex, ammoCount);
+            OnReachedFinalTarget();
+        }
+        catch (Exception e)
+        {
+            Debug.LogError("Exception in final target completion: " + e.Message);
+        }
+    }
+
+    public void OnReachedFinalTarget()
+    {
+        stage = ColorBoxStage.Delivered;
+        gameObject.SetActive(false);
+    }
+
+    /// <summary>A box that touches another while leaving its place bounces back and gives its slot up.</summary>
+    public void OnSelectionColliderHit(ColorBox otherBox)
+    {
+        if (!isLeaving || otherBox == null || otherBox == this) return;
+        SpawnCollisionEffect();
+        otherBox.ShakeEffect(ShakeSeconds, ShakeStrength, ShakeVibrato, ShakeRandomness);
+        TriggerVibrationIfEnabled(HapticType.MediumImpact);
+        ReturnToOriginalPosition();
+    }
+
+    public void ReturnToOriginalPosition()
+    {
+        moveTween?.Kill();
+        rotationTween?.Kill();
+        if (finalCannonSlot != null) finalCannonSlot.state = CannonSlotState.EMPTY;
+        finalCannonSlot = null;
+        finalTarget = null;
+        stage = ColorBoxStage.Returning;
+        float distance = Vector3.Distance(transform.position, originalPosition);
+        moveTween = transform.DOMove(originalPosition, distance / moveSpeed).SetEase(MoveEase).OnComplete(() =>
+        {
+            isLeaving = false;
+            stage = ColorBoxStage.AtRest;
+        });
+    }
+
+    public void TriggerVibrationIfEnabled(HapticType presetType) => VibrationHelper.TriggerVibrationIfEnabled(presetType, true);
+}

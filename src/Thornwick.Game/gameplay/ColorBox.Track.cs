@@ -1,0 +1,143 @@
+using System.Numerics;
+using Thornwick.Engine;
+using Thornwick.Engine.Physics;
+
+namespace Thornwick.Gameplay;
+
+// Geometry of the track: the rectangle of the "PathContainer" collider, treated as axis-aligned.
+public sealed partial class ColorBox
+{
+    private const float ExitRayLength = 1000f;
+    private const float MissFallbackDistance = 10f;
+    private const float ParallelLimit = 1e-4f;
+    private const float LineTolerance = 0.01f;
+    // Rounding puts an intersection with an axis-aligned edge a hair outside that edge's zero-width box.
+    private const float BoundsTolerance = 1e-4f;
+    private const float EdgeTolerance = 0.01f;
+
+    /// <summary>Centre and half extents of the track; a rotation of its object is ignored.</summary>
+    public static void GetTrackRect(BoxCollider2D track, out Vector2 center, out Vector2 halfExtents)
+    {
+        var t = track.transform;
+        center = t.TransformPoint(new Vector3(track.offset, 0f)).ToVector2();
+        var scale = t.lossyScale;
+        halfExtents = new Vector2(track.size.X * scale.X * 0.5f, track.size.Y * scale.Y * 0.5f);
+    }
+
+    /// <summary>Corners bottom-left, top-left, top-right, bottom-right at z = 0: forward through them runs clockwise.</summary>
+    public static Vector3[] TrackCorners(Vector2 center, Vector2 half) =>
+    [
+        new(center.X - half.X, center.Y - half.Y, 0f),
+        new(center.X - half.X, center.Y + half.Y, 0f),
+        new(center.X + half.X, center.Y + half.Y, 0f),
+        new(center.X + half.X, center.Y - half.Y, 0f),
+    ];
+
+    /// <summary>The nearest point where the ray from <paramref name="start"/> crosses the rectangle's outline; a miss is clamped.</summary>
+    public static Vector3 FindIntersectionWithRect(Vector2 start, Vector2 moveDirection, Vector2 center, Vector2 half)
+    {
+        var corners = TrackCorners(center, half);
+        var end = start + ExitRayLength * moveDirection;
+        Vector2? best = null;
+        float bestDistance = float.PositiveInfinity;
+        for (int i = 0; i < 4; i++)
+        {
+            var a = corners[i].ToVector2();
+            var b = corners[(i + 1) % 4].ToVector2();
+            if (GetLineIntersection(start, end, a, b) is not { } p) continue;
+            float d = Vector2.Distance(start, p);
+            if (d < bestDistance) { bestDistance = d; best = p; }
+        }
+        if (best is { } found) return new Vector3(found, 0f);
+
+        Debug.LogWarning("No intersection found with pathCollider, clamping fallback position to path bounds");
+        var fallback = start + MissFallbackDistance * moveDirection;
+        return new Vector3(
+            Math.Clamp(fallback.X, center.X - half.X, center.X + half.X),
+            Math.Clamp(fallback.Y, center.Y - half.Y, center.Y + half.Y),
+            0f);
+    }
+
+    /// <summary>Where two segments cross, or null when they are parallel or miss each other.</summary>
+    public static Vector2? GetLineIntersection(Vector2 line1Start, Vector2 line1End, Vector2 line2Start, Vector2 line2End)
+    {
+        var d1 = Vector2.Normalize(line1End - line1Start);
+        var d2 = Vector2.Normalize(line2End - line2Start);
+        float k = d1.X * d2.Y - d1.Y * d2.X;
+        if (MathF.Abs(k) < ParallelLimit) return null;
+        var s = line2Start - line1Start;
+        float t = (s.X * d2.Y - s.Y * d2.X) / k;
+        var candidate = line1Start + t * d1;
+        return IsPointOnLineSegment(candidate, line1Start, line1End) && IsPointOnLineSegment(candidate, line2Start, line2End)
+            ? candidate
+            : null;
+    }
+
+    public static bool IsPointOnLineSegment(Vector2 point, Vector2 lineStart, Vector2 lineEnd)
+    {
+        if (point.X < MathF.Min(lineStart.X, lineEnd.X) - BoundsTolerance || point.X > MathF.Max(lineStart.X, lineEnd.X) + BoundsTolerance) return false;
+        if (point.Y < MathF.Min(lineStart.Y, lineEnd.Y) - BoundsTolerance || point.Y > MathF.Max(lineStart.Y, lineEnd.Y) + BoundsTolerance) return false;
+        var line = lineEnd - lineStart;
+        float length = line.Length();
+        if (length <= 0f) return Vector2.Distance(point, lineStart) <= LineTolerance;
+        var rel = point - lineStart;
+        return MathF.Abs(rel.X * line.Y - rel.Y * line.X) / length <= LineTolerance;
+    }
+
+    /// <summary>
+    /// The shorter way along the rectangle's outline from <paramref name="from"/> to <paramref name="to"/>, through the
+    /// corners between; on equal lengths the backward (counter-clockwise) way. [from, to] when either is off the outline.
+    /// </summary>
+    public static List<Vector3> GetShortestPathOnRectPath(Vector3 from, Vector3 to, Vector3[] corners)
+    {
+        int n = corners.Length;
+        int start = LastEdgeHolding(from, corners), end = LastEdgeHolding(to, corners);
+        if (start < 0 || end < 0 || start == end) return [from, to];
+
+        var forward = new List<Vector3>(n + 2) { from };
+        int i = start;
+        do
+        {
+            i = (i + 1) % n;
+            forward.Add(corners[i]);
+        } while (i != end);
+        forward.Add(to);
+
+        var backward = new List<Vector3>(n + 2) { from };
+        int stop = (end + 1) % n;
+        i = start;
+        while (true)
+        {
+            backward.Add(corners[i]);
+            if (i == stop) break;
+            i = (i - 1 + n) % n;
+        }
+        backward.Add(to);
+
+        return PathLength(forward) < PathLength(backward) ? forward : backward;
+    }
+
+    private static int LastEdgeHolding(Vector3 p, Vector3[] corners)
+    {
+        int found = -1;
+        for (int i = 0; i < corners.Length; i++)
+            if (PointOnEdge(p, corners[i], corners[(i + 1) % corners.Length])) found = i;
+        return found;
+    }
+
+    /// <summary>Inside the edge's box widened by the tolerance, and near its line by an unscaled cross product.</summary>
+    public static bool PointOnEdge(Vector3 p, Vector3 a, Vector3 b)
+    {
+        const float e = EdgeTolerance;
+        if (p.X < MathF.Min(a.X, b.X) - e || p.X > MathF.Max(a.X, b.X) + e) return false;
+        if (p.Y < MathF.Min(a.Y, b.Y) - e || p.Y > MathF.Max(a.Y, b.Y) + e) return false;
+        return MathF.Abs((p.Y - a.Y) * (b.X - a.X) - (p.X - a.X) * (b.Y - a.Y)) < 10f * e;
+    }
+
+    private static float PathLength(List<Vector3> path)
+    {
+        float length = 0f;
+        for (int i = 1; i < path.Count; i++) length += Vector3.Distance(path[i - 1], path[i]);
+        return length;
+    }
+}
