@@ -19,6 +19,7 @@ public static class GameInstaller
     {
         GameLayers.Register();
         LevelFileLoader.Register();
+        ColorBoxTemplates.Register();
         SceneManager.RegisterScene(LoadingScene, LoadingSceneBuilder.Build);
         SceneManager.RegisterScene(GameScene, GameSceneBuilder.Build);
         AddDumpFields();
@@ -33,5 +34,6 @@ public static class GameInstaller
         StateDump.AddSection("boardActive", () => GameManager.Instance?.BoardManager?.IsGameActive());
         StateDump.AddSection("levelCount", () => GameManager.Instance?.LevelManager?.levelObjectList.Count);
         StateDump.AddSection("loadedLevelIndex", () => GameManager.Instance?.BoardManager?.GetCurrentLevelObject()?.levelIndex);
+        StateDump.AddSection("boxes", ColorBoxDump.Capture);
     }
 }

@@ -1,0 +1,135 @@
+using System.Globalization;
+using System.Numerics;
+using Thornwick.Engine;
+using Thornwick.Engine.Content;
+using Thornwick.Engine.Physics;
+using Thornwick.Engine.Rendering;
+
+namespace Thornwick.Gameplay;
+
+/// <summary>
+/// Builds the board's pieces: a colour box, a box group, the group's count board and the collision burst, both as
+/// registered templates and straight into a level template for the level files.
+/// </summary>
+public static class ColorBoxTemplates
+{
+    public const string BoxTemplatePath = "prefabs/games/ColorBox";
+    public const string GroupTemplatePath = "prefabs/games/BoxGroup";
+    public const string CollisionEffectPath = "prefabs/fx/BoxCollision";
+
+    public const int BoxOrder = 10;
+    public const int ArrowOrder = 11;
+    public const int GroupOrder = 20;
+    public const int BoardOrder = 21;
+    public const int EffectOrder = 30;
+
+    private static readonly string[] ColourFiles = ["red", "brown", "green", "blue", "yellow", "purple", "pink", "cyan"];
+
+    // Nothing to draw yet for a missing image, but the box still needs an image carrying its name.
+    private static Texture? blankTexture;
+
+    static ColorBoxTemplates() => Thornwick.Engine.Hosting.EngineRuntime.OnReset(() => blankTexture = null);
+
+    public static void Register()
+    {
+        Resources.Register(BoxTemplatePath, () => CreateBox(GameObject.CreateTemplate("ColorBox").transform, "1.1", 0f));
+        Resources.Register(GroupTemplatePath, () => CreateGroup(GameObject.CreateTemplate("BoxGroup").transform, Vector3.Zero, new Vector2(1f, 1f)));
+        Resources.Register(ColorBox.BoardTemplatePath, CreateBoard);
+        Resources.Register(CollisionEffectPath, CreateCollisionEffect);
+    }
+
+    /// <summary>
+    /// Fills <paramref name="root"/> as a colour box: image named <paramref name="imageName"/> ("colour.ammunition"),
+    /// arrow at <paramref name="arrowRotation"/> degrees (0 sends the box down, 90 right), selection collider, trail, markers.
+    /// </summary>
+    public static GameObject CreateBox(Transform root, string imageName, float arrowRotation)
+    {
+        var go = root.gameObject;
+        go.AddComponent<ColorBox>();
+
+        var shape = new GameObject(ColorBox.ShapeChild, root).AddComponent<SpriteRenderer>();
+        shape.sprite = NamedBoxSprite(imageName);
+        shape.sortingOrder = BoxOrder;
+
+        var arrow = new GameObject(ColorBox.ArrowChild, root).transform;
+        arrow.localEulerAngles = new Vector3(0f, 0f, arrowRotation);
+        // The arrow image points right; the arrow object's rotation 0 means down.
+        var arrowImage = new GameObject("arrowImage", arrow);
+        arrowImage.transform.localEulerAngles = new Vector3(0f, 0f, -90f);
+        var arrowRenderer = arrowImage.AddComponent<SpriteRenderer>();
+        arrowRenderer.sprite = Sprites.Load("art/boxes/arrow");
+        arrowRenderer.sortingOrder = ArrowOrder;
+
+        var selection = new GameObject(ColorBox.SelectionChild, root).AddComponent<BoxCollider2D>();
+        selection.size = new Vector2(1f, 1f);
+        selection.isTrigger = true;
+
+        var trail = new GameObject(ColorBox.TrailChild, root);
+        trail.SetActive(false);
+
+        new GameObject(ColorBox.PositivePointChild, root);
+        new GameObject(ColorBox.NegativePointChild, root);
+        return go;
+    }
+
+    /// <summary>Fills <paramref name="root"/> as a box group with an empty "BoxContainer" and its release spot.</summary>
+    public static GameObject CreateGroup(Transform root, Vector3 spawnLocalPosition, Vector2 spawnSize)
+    {
+        var go = root.gameObject;
+        go.AddComponent<ColorBox>();
+
+        var shape = new GameObject(ColorBox.ShapeChild, root).AddComponent<SpriteRenderer>();
+        shape.sprite = Sprites.Load("art/boxes/box_group");
+        shape.sortingOrder = GroupOrder;
+
+        var selection = new GameObject(ColorBox.GroupSelectionChild, root).AddComponent<BoxCollider2D>();
+        selection.size = new Vector2(1.2f, 1.2f);
+        selection.isTrigger = true;
+
+        new GameObject(ColorBox.BoxContainerChild, root);
+
+        var spawn = new GameObject(ColorBox.SpawnAreaChild, root);
+        spawn.transform.localPosition = spawnLocalPosition;
+        var area = spawn.AddComponent<BoxCollider2D>();
+        area.size = spawnSize;
+        area.isTrigger = true;
+
+        new GameObject(ColorBox.PositivePointChild, root);
+        new GameObject(ColorBox.NegativePointChild, root);
+        return go;
+    }
+
+    private static GameObject CreateBoard()
+    {
+        var root = GameObject.CreateTemplate("Board");
+        var ui = root.AddComponent<BoardUI>();
+        var board = new GameObject("board", root.transform).AddComponent<SpriteRenderer>();
+        board.sprite = Sprites.Load("art/boxes/count_board");
+        board.sortingOrder = BoardOrder;
+        ui.boardSprite = board;
+        ui.colors = [new Color(0.66f, 0.64f, 0.62f, 1f)];
+        return root;
+    }
+
+    private static GameObject CreateCollisionEffect()
+    {
+        var root = GameObject.CreateTemplate("BoxCollision");
+        var burst = root.AddComponent<SpriteRenderer>();
+        burst.sprite = Sprites.Load("art/boxes/collision_burst");
+        burst.sortingOrder = EffectOrder;
+        return root;
+    }
+
+    /// <summary>The colour's box image under the given name, so that the name carries colour and ammunition.</summary>
+    public static Sprite NamedBoxSprite(string imageName)
+    {
+        int dot = imageName.IndexOf('.');
+        var first = dot < 0 ? imageName : imageName[..dot];
+        int colour = int.TryParse(first, NumberStyles.Integer, CultureInfo.InvariantCulture, out int c) ? c : 1;
+        int file = colour >= 2 && colour <= 8 ? colour : 1;
+        var art = Sprites.Load($"art/boxes/box_{file}_{ColourFiles[file - 1]}");
+        if (art is not null) return new Sprite(imageName, art.texture, art.rect, art.pivot, art.pixelsPerUnit);
+        blankTexture ??= new Texture("blank", 1, 1, new byte[4]);
+        return new Sprite(imageName, blankTexture, new RectangleF(0, 0, 1, 1), new Vector2(0.5f, 0.5f));
+    }
+}
