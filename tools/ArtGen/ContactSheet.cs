@@ -11,7 +11,7 @@ public static class ContactSheet
         float maxSide = 300 * zoom;
         var placed = new List<(ArtPiece piece, SKRect cell, float scale)>();
         float x = pad, y = pad, rowHeight = 0;
-        foreach (var piece in book.Pieces.Where(p => p.Path.StartsWith(filter, StringComparison.Ordinal)))
+        foreach (var piece in book.Pieces.Concat(book.Previews).Where(p => p.Path.StartsWith(filter, StringComparison.Ordinal)))
         {
             float scale = MathF.Min(zoom, maxSide / (float)Math.Max(piece.Width, piece.Height));
             float w = MathF.Max(piece.Width * scale, 110), h = piece.Height * scale + label;

@@ -1,0 +1,28 @@
+using SkiaSharp;
+
+namespace Thornwick.ArtGen;
+
+/// <summary>The game's rounded font for the few images with words (logo, help bubble).</summary>
+public static class Fonts
+{
+    private static readonly string[] Candidates =
+    [
+        "content/fonts/Quicksand-Bold.ttf",
+        "/usr/share/fonts/truetype/quicksand/Quicksand-Bold.ttf",
+    ];
+
+    private static SKTypeface? typeface;
+
+    public static SKFont Bold(float size)
+    {
+        typeface ??= Load();
+        return new SKFont(typeface, size) { Edging = SKFontEdging.Antialias, Subpixel = true };
+    }
+
+    private static SKTypeface Load()
+    {
+        foreach (var file in Candidates)
+            if (File.Exists(file) && SKTypeface.FromFile(file) is { } face) return face;
+        throw new FileNotFoundException("Quicksand-Bold.ttf not found (content/fonts or the fonts-quicksand package)");
+    }
+}
