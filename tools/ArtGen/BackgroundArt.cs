@@ -210,7 +210,7 @@ public static class BackgroundArt
         var yard = new SKRect(60, 40, W - 60, h - 40);
         using var court = Draw.RoundRect(yard, 40);
         Draw.Shadow(c, court, 4, 8, 10, 0.3f);
-        using (var bed = Draw.Fill(SKColor.Parse("#B9A88E"))) c.DrawPath(court, bed);
+        using (var bed = Draw.Fill(SKColor.Parse("#8F7F6A"))) c.DrawPath(court, bed);
         c.Save();
         c.ClipPath(court, SKClipOperation.Intersect, true);
         const float cell = 96;
@@ -221,7 +221,7 @@ public static class BackgroundArt
             for (float x = yard.Left + 4 - offset; x < yard.Right; x += cell)
             {
                 float tone = (Noise.Hash((int)x, (int)y, 3) - 0.5f) * 0.14f;
-                var fill = tone > 0 ? Ink.Lighten(SKColor.Parse("#D8C9AE"), tone) : Ink.Darken(SKColor.Parse("#D8C9AE"), -tone);
+                var fill = tone > 0 ? Ink.Lighten(SKColor.Parse("#B3A287"), tone) : Ink.Darken(SKColor.Parse("#B3A287"), -tone);
                 using var flag = Draw.RoundRect(new SKRect(x + 3, y + 3, x + cell - 3, y + cell - 3), 14);
                 Draw.Bevelled(c, flag, fill, 0, bevel: 3, gloss: 0.15f, light: 0.12f, shade: 0.08f);
             }

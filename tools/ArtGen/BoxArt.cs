@@ -17,6 +17,7 @@ public static class BoxArt
         }
         book.Add("boxes/badge", 48, 48, "round cream badge for the shot count (dark text on it)", Badge);
         book.Add("boxes/arrow", 56, 48, "box arrow, points right (0°); white with dark outline, tint and rotate it", Arrow);
+        book.Add("boxes/arrow_on_box", BoxSize, BoxSize, "the same arrow as a head on the box's right face, points right; rotate it about the box's centre", ArrowOnBox);
         book.Add("boxes/box_trail", 32, 32, "soft white trail particle, tint it", c =>
             Draw.Glow(c, new SKPoint(16, 16), 16, Ink.Alpha(SKColors.White, 0.95f), Ink.Alpha(SKColors.White, 0)));
         book.Add("boxes/collision_burst", 112, 112, "star burst where a blocked box bumps; white, tint it", CollisionBurst);
@@ -43,7 +44,7 @@ public static class BoxArt
         }
         Draw.Bevelled(c, face, Ink.Lighten(colour.Fill, 0.08f), 0, bevel: 3, gloss: 0.9f, light: 0.2f, shade: 0.1f);
 
-        Draw.SymbolMark(c, colour.Symbol, BoxSize / 2f, BoxSize / 2f - 1, 46, colour.SymbolInk, Ink.Darken(colour.Fill, 0.5f));
+        Draw.SymbolMark(c, colour.Symbol, BoxSize / 2f, BoxSize / 2f - 1, 42, colour.SymbolInk, Ink.Darken(colour.Fill, 0.5f));
     }
 
     private static void Badge(SKCanvas c)
@@ -73,6 +74,20 @@ public static class BoxArt
     {
         using var path = ArrowPath(56, 48, 5);
         Draw.Bevelled(c, path, SKColors.White, 3.5f, Palette.Ink, bevel: 3, light: 0, shade: 0.12f, gloss: 0);
+    }
+
+    private static void ArrowOnBox(SKCanvas c)
+    {
+        using var b = new SKPathBuilder();
+        b.MoveTo(71, 32);
+        b.LineTo(97, 50);
+        b.LineTo(71, 68);
+        b.Close();
+        using var raw = b.Detach();
+        using var round = new SKPaint { PathEffect = SKPathEffect.CreateCorner(5) };
+        using var head = round.GetFillPath(raw) ?? new SKPath(raw);
+        Draw.Shadow(c, head, 1, 2, 1.5f, 0.4f);
+        Draw.Bevelled(c, head, SKColors.White, 3.5f, Palette.Ink, bevel: 2.5f, light: 0, shade: 0.12f, gloss: 0);
     }
 
     private static void CollisionBurst(SKCanvas c)

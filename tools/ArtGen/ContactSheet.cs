@@ -9,9 +9,11 @@ public static class ContactSheet
     {
         const int pad = 16, label = 18;
         float maxSide = 300 * zoom;
+        var chosen = book.Pieces.Concat(book.Previews).Where(p => p.Path.StartsWith(filter, StringComparison.Ordinal)).ToList();
+        width = (int)Math.Min(width, chosen.Sum(p => Math.Max(p.Width * Math.Min(zoom, maxSide / Math.Max(p.Width, p.Height)), 110) + pad) + pad);
         var placed = new List<(ArtPiece piece, SKRect cell, float scale)>();
         float x = pad, y = pad, rowHeight = 0;
-        foreach (var piece in book.Pieces.Concat(book.Previews).Where(p => p.Path.StartsWith(filter, StringComparison.Ordinal)))
+        foreach (var piece in chosen)
         {
             float scale = MathF.Min(zoom, maxSide / (float)Math.Max(piece.Width, piece.Height));
             float w = MathF.Max(piece.Width * scale, 110), h = piece.Height * scale + label;

@@ -5,9 +5,12 @@ namespace Thornwick.ArtGen;
 /// <summary>The game's rounded font for the few images with words (logo, help bubble).</summary>
 public static class Fonts
 {
-    private static readonly string[] Candidates =
+    /// <summary>The content folder (parent of content/art); its fonts/ is searched first.</summary>
+    public static string ContentRoot { get; set; } = "content";
+
+    private static IEnumerable<string> Candidates =>
     [
-        "content/fonts/Quicksand-Bold.ttf",
+        Path.Combine(ContentRoot, "fonts", "Quicksand-Bold.ttf"),
         "/usr/share/fonts/truetype/quicksand/Quicksand-Bold.ttf",
     ];
 

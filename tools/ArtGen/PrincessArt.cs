@@ -94,16 +94,16 @@ public static class PrincessArt
         }
         else
         {
-            c.DrawOval(new SKRect(36, 38, 41, 46), eye);
-            c.DrawOval(new SKRect(48, 38, 53, 46), eye);
+            c.DrawOval(new SKRect(35, 37, 40, 45), eye);
+            c.DrawOval(new SKRect(47, 37, 52, 45), eye);
             using var shine = Draw.Fill(SKColors.White);
-            c.DrawCircle(38, 40, 1.2f, shine);
-            c.DrawCircle(50, 40, 1.2f, shine);
-            c.DrawArc(new SKRect(42, 50, 52, 56), 20, 140, false, lid);
+            c.DrawCircle(37, 39, 1.2f, shine);
+            c.DrawCircle(49, 39, 1.2f, shine);
+            c.DrawArc(new SKRect(40, 48, 50, 54), 20, 140, false, lid);
         }
         using var blush = Draw.Fill(Ink.Alpha(SKColor.Parse("#F48FB1"), 0.55f));
         c.DrawOval(new SKRect(30, 48, 38, 53), blush);
-        c.DrawOval(new SKRect(53, 48, 59, 53), blush);
+        c.DrawOval(new SKRect(51, 47, 57, 52), blush);
         // Crown.
         using var k = new SKPathBuilder();
         k.MoveTo(22, 22);

@@ -11,6 +11,7 @@ string output = Path.GetFullPath(args[0]);
 string? sheet = OptionValue(args, "--sheet");
 string? table = OptionValue(args, "--table");
 
+Fonts.ContentRoot = Path.GetDirectoryName(output) ?? ".";
 var book = new ArtBook();
 BoxArt.AddTo(book);
 TrackArt.AddTo(book);
@@ -19,8 +20,8 @@ CannonArt.AddTo(book);
 ProjectileArt.AddTo(book);
 PrincessArt.AddTo(book);
 CoinArt.AddTo(book);
-//UiArt.AddTo(book);
-//IconArt.AddTo(book);
+UiArt.AddTo(book);
+IconArt.AddTo(book);
 BackgroundArt.AddTo(book);
 
 int written = book.WriteAll(output);
