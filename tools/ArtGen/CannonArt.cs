@@ -5,6 +5,7 @@ namespace Thornwick.ArtGen;
 /// <summary>The cannon slot: stone base, wooden crate that opens, bronze barrel, padlock, ammunition panel.</summary>
 public static class CannonArt
 {
+    private const string BarrelPivot = "centre; turn point (0.50, 0.23)";
     private static readonly SKColor WoodOutline = Ink.OutlineOf(Palette.WoodDark);
 
     public static void AddTo(ArtBook book)
@@ -12,11 +13,11 @@ public static class CannonArt
         book.Add("cannon/slot_base", 132, 56, "stone plinth under a slot", Base);
         book.Add("cannon/crate_closed", 120, 120, "closed crate (empty or booked slot)", c => { CrateBody(c, 24, false); Lids(c, 0); });
         book.Add("cannon/crate_body", 120, 120, "crate without its lid, open top (same frame as crate_closed)", c => CrateBody(c, 24, true));
-        book.Add("cannon/lid_left", 64, 34, "left lid half; hinge at its left end, swings up-left to open", c => Lid(c, false));
-        book.Add("cannon/lid_right", 64, 34, "right lid half; hinge at its right end, swings up-right", c => Lid(c, true));
-        book.Add("cannon/barrel", 64, 112, "bronze barrel pointing up, neutral for tinting; turns about (32, 86) px from its top left", c => Barrel(c, null));
+        book.Add("cannon/lid_left", 64, 34, "left lid half; hinge at its left end, swings up-left to open", c => Lid(c, false), "centre; hinge (0.05, 0.5)");
+        book.Add("cannon/lid_right", 64, 34, "right lid half; hinge at its right end, swings up-right", c => Lid(c, true), "centre; hinge (0.95, 0.5)");
+        book.Add("cannon/barrel", 64, 112, "bronze barrel pointing up, neutral for tinting; turns about (32, 86) px from its top left", c => Barrel(c, null), BarrelPivot);
         foreach (var colour in Palette.Colours)
-            book.Add($"cannon/barrel_{colour.Index}_{colour.File}", 64, 112, $"barrel for colour {colour.Index} ({colour.Name}), bands and symbol; turns about (32, 86) px from its top left", c => Barrel(c, colour));
+            book.Add($"cannon/barrel_{colour.Index}_{colour.File}", 64, 112, $"barrel for colour {colour.Index} ({colour.Name}), bands and symbol; turns about (32, 86) px from its top left", c => Barrel(c, colour), BarrelPivot);
         book.Add("cannon/padlock", 64, 76, "padlock of a locked slot", Padlock);
         book.Add("cannon/display_panel", 100, 44, "dark wooden plaque behind the ammunition text (white text)", Panel);
         book.AddPreview("cannon_row", 760, 200, c =>
@@ -100,7 +101,14 @@ public static class CannonArt
         c.Restore();
     }
 
-    private static void Lid(SKCanvas c, bool right) => DrawLid(c, right ? new SKRect(3, 3, 61, 31) : new SKRect(3, 3, 61, 31));
+    private static void Lid(SKCanvas c, bool right)
+    {
+        DrawLid(c, new SKRect(3, 3, 61, 31));
+        // The latch sits where the two halves meet.
+        float x = right ? 10 : 54;
+        using var latch = Draw.RoundRect(new SKRect(x - 5, 9, x + 5, 25), 3);
+        Draw.Bevelled(c, latch, SKColor.Parse("#8E8A86"), 2.5f, Palette.Ink, bevel: 1.5f, gloss: 0.5f);
+    }
 
     private static void DrawLid(SKCanvas c, SKRect r)
     {

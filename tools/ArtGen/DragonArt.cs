@@ -15,12 +15,12 @@ public static class DragonArt
     {
         book.Add("dragon/head", 150, 140, "head (cranium with frill), faces right; the bone's root", Head);
         book.Add("dragon/snout", 112, 76, "upper jaw and snout with nostril and teeth; pivot its bone at the left middle", Snout);
-        book.Add("dragon/jaw", 100, 50, "lower jaw; opens for the fire breath, hinge at the left end", Jaw);
+        book.Add("dragon/jaw", 100, 50, "lower jaw; opens for the fire breath, hinge at the left end", Jaw, "centre; hinge (0.08, 0.7)");
         book.Add("dragon/horn", 48, 76, "horn, points up and curves back; used twice (the far one darker)", Horn);
         book.Add("dragon/eye_open", 44, 44, "eye, open, looking right", EyeOpen);
         book.Add("dragon/eye_closed", 44, 26, "eye, closed (blink, sleep)", EyeClosed);
         book.Add("dragon/ice_overlay", 160, 150, "frost crust over the head for the frozen look (also tint the parts #BFE8FF)", Ice);
-        book.Add("dragon/flame", 220, 110, "fire breath, points right from the mouth; additive or plain", Flame);
+        book.Add("dragon/flame", 220, 110, "fire breath, points right from the mouth; additive or plain", Flame, "centre; mouth end (0.03, 0.5)");
         book.Add("dragon/smoke_puff", 64, 64, "smoke puff from the nostrils; white-grey, tint and fade it", Smoke);
         book.Add("dragon/tail", 100, 80, "tail, pointed end to the left; joins the last body segment at its right", Tail);
         foreach (var colour in Palette.Colours)

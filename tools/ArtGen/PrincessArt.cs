@@ -15,7 +15,7 @@ public static class PrincessArt
         book.Add("princess/dress", 80, 78, "body and bell dress; its top middle is the neck", DressPart);
         book.Add("princess/head", 70, 74, "head with hair and crown, smiling, faces right; neck at its bottom middle", c => Head(c, false));
         book.Add("princess/head_cry", 70, 74, "head, crying face (eyes shut, mouth open)", c => Head(c, true));
-        book.Add("princess/arm", 20, 44, "arm with sleeve; shoulder at its top middle; used twice (the far one darker)", Arm);
+        book.Add("princess/arm", 20, 44, "arm with sleeve; shoulder at its top middle; used twice (the far one darker)", Arm, "centre; shoulder (0.5, 0.86)");
         book.Add("princess/foot", 22, 12, "shoe peeking under the dress (walk)", Foot);
         book.Add("princess/tear", 16, 22, "tear drop falling from the eye (cry)", Tear);
         book.Add("princess/help_bubble", 160, 112, "speech bubble \"Help!\" over her head; tail at the bottom left", HelpBubble);

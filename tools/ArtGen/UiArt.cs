@@ -21,8 +21,8 @@ public static class UiArt
         book.Add("ui/toggle_track_on", 124, 64, "toggle track, on (green)", c => Track(c, Palette.GoGreen));
         book.Add("ui/toggle_track_off", 124, 64, "toggle track, off (grey)", c => Track(c, Palette.Disabled));
         book.Add("ui/toggle_knob", 60, 60, "toggle knob; moves from the track's left end (off) to its right end (on)", Knob);
-        book.Add("ui/reward_bar", 660, 100, "win-screen multiplier bar: five segments x2 x3 x5 x3 x2 with slots for the labels; points at x = 30, 150, 270, 390, 510, 630", RewardBar);
-        book.Add("ui/reward_arrow", 60, 72, "arrow over the reward bar, points down; its tip is at the bottom middle", RewardArrow);
+        book.Add("ui/reward_bar", 660, 100, "win-screen multiplier bar: five segments (x2 x3 x5 x3 x2 colours) between x = 16 and 644, label pads centred at x ≈ 79, 204, 330, 456, 581, y = 54", RewardBar);
+        book.Add("ui/reward_arrow", 60, 72, "arrow over the reward bar, points down; its tip is at the bottom middle", RewardArrow, "centre; tip (0.5, 0.06)");
         book.Add("ui/ribbon_win", 720, 180, "ribbon behind the win title (gold and red)", c => Ribbon(c, SKColor.Parse("#E5484D"), Palette.Gold));
         book.Add("ui/ribbon_lose", 720, 180, "ribbon behind the lose title (slate blue)", c => Ribbon(c, SKColor.Parse("#5C6F9E"), SKColor.Parse("#C9D3E8")));
         book.Add("ui/star_full", 96, 96, "star, earned", c => StarIcon(c, true));
@@ -30,7 +30,7 @@ public static class UiArt
         book.Add("ui/trumpet", 180, 90, "fanfare trumpet of the win screen, bell to the right (mirror for the left one)", Trumpet);
         book.Add("ui/hp_bar_frame", 440, 64, "dragon hit-point bar frame; the fill sits at (14, 14) inside it", c => BarFrame(c, 440, 64));
         book.Add("ui/hp_bar_fill", 412, 36, "hit-point bar fill (red), filled from the left by the game", c => BarFill(c, 412, 36, SKColor.Parse("#E53935")));
-        book.Add("ui/hand", 120, 140, "tutorial hand pointing up; fingertip at (40, 8) px from the top left", Hand);
+        book.Add("ui/hand", 120, 140, "tutorial hand pointing up; fingertip at (40, 8) px from the top left", Hand, "centre; fingertip (0.33, 0.94)");
         book.Add("ui/toast", 720, 120, "notice toast background, dark and translucent, white text; 9-slice borders 48", Toast);
         book.Add("loading/logo", 820, 320, "game logo \"Thornwick\"", Logo);
         book.Add("loading/bar_frame", 660, 72, "loading bar frame; the fill sits at (16, 14) inside it", c => BarFrame(c, 660, 72));
