@@ -54,8 +54,14 @@ public static class TrackArt
         shaped.Transform(mirror);
         Raised(c, shaped, () =>
         {
-            var slab = new SKRect(Edge, Edge, Tile - Edge, Tile - Edge);
-            Stone(c, slab, right ? (bottom ? 7 : 5) : (bottom ? 3 : 1), 14);
+            // Four stones, sized like the straight tiles' courses, so corners and runs read as one path.
+            float half = (Tile - 2 * Edge) / 2;
+            int seed = right ? (bottom ? 70 : 50) : (bottom ? 30 : 10);
+            for (int k = 0; k < 4; k++)
+            {
+                float x0 = Edge + (k % 2) * half, y0 = Edge + (k / 2) * half;
+                Stone(c, new SKRect(x0, y0, x0 + half, y0 + half), seed + k);
+            }
         });
     }
 
