@@ -16,9 +16,11 @@ public static class ColorBoxTemplates
     public const string BoxTemplatePath = "prefabs/games/ColorBox";
     public const string GroupTemplatePath = "prefabs/games/BoxGroup";
     public const string CollisionEffectPath = "prefabs/fx/BoxCollision";
+    public const string BadgeChild = "badge";
 
     public const int BoxOrder = 10;
     public const int ArrowOrder = 11;
+    public const int BadgeOrder = 12;
     public const int GroupOrder = 20;
     public const int BoardOrder = 21;
     public const int EffectOrder = 30;
@@ -57,8 +59,15 @@ public static class ColorBoxTemplates
         var arrowImage = new GameObject("arrowImage", arrow);
         arrowImage.transform.localEulerAngles = new Vector3(0f, 0f, -90f);
         var arrowRenderer = arrowImage.AddComponent<SpriteRenderer>();
-        arrowRenderer.sprite = Sprites.Load("art/boxes/arrow");
+        arrowRenderer.sprite = Sprites.Load("art/boxes/arrow_on_box");
         arrowRenderer.sortingOrder = ArrowOrder;
+
+        var badge = new GameObject(BadgeChild, root);
+        badge.transform.localPosition = new Vector3(0.34f, 0.34f, 0f);
+        badge.transform.localScale = new Vector3(0.8f, 0.8f, 1f);
+        var badgeRenderer = badge.AddComponent<SpriteRenderer>();
+        badgeRenderer.sprite = Sprites.Load("art/boxes/badge");
+        badgeRenderer.sortingOrder = BadgeOrder;
 
         var selection = new GameObject(ColorBox.SelectionChild, root).AddComponent<BoxCollider2D>();
         selection.size = new Vector2(1f, 1f);
