@@ -98,9 +98,7 @@ internal sealed class OffsetTweenerCore : TweenerCore
             var offset = planar
                 ? new Vector3(x, y, 0f) * strength.X
                 : new Vector3(x * strength.X, y * strength.Y, ((k & 1) == 1 ? 1f : -1f) * strength.Z);
-            offset *= amount;
-            if (snapping) offset = new Vector3(MathF.Round(offset.X), MathF.Round(offset.Y), MathF.Round(offset.Z));
-            keys[k] = offset;
+            keys[k] = offset * amount;
         }
     }
 
@@ -118,6 +116,7 @@ internal sealed class OffsetTweenerCore : TweenerCore
         float x = Math.Clamp(eased, 0f, 1f) * segments;
         int i = Math.Min((int)x, segments - 1);
         var offset = Vector3.Lerp(keys[i], keys[i + 1], x - i);
+        if (snapping) offset = new Vector3(MathF.Round(offset.X), MathF.Round(offset.Y), MathF.Round(offset.Z));
         if (rotationSetter is not null) rotationSetter(Quaternion.Normalize(startRotation * Mathf.Euler(offset)));
         else vectorSetter!(startVector + offset);
     }

@@ -82,7 +82,7 @@ public sealed class Sequence : Tween
     /// <summary>Calls <paramref name="callback"/> as the sequence starts.</summary>
     public Sequence PrependCallback(Action callback)
     {
-        Core?.InsertCallback(0f, callback);
+        Core?.InsertCallback(0f, callback, inFront: true);
         return this;
     }
 }

@@ -58,13 +58,13 @@ internal sealed class SequenceCore : TweenCore
         return true;
     }
 
-    internal void Place(TweenCore tween, float atSeconds)
+    internal void Place(TweenCore tween, float atSeconds, bool inFront = false)
     {
         tween.parent = this;
         tween.playing = true;
         if (tween.loops < 0) tween.loops = 1;
         float span = (float)tween.TotalSeconds;
-        AddPart(new Part { tween = tween, startSeconds = atSeconds, spanSeconds = span });
+        AddPart(new Part { tween = tween, startSeconds = atSeconds, spanSeconds = span }, inFront);
         lastPlacedSeconds = atSeconds;
         UpdateDuration(atSeconds + span);
     }
@@ -77,18 +77,18 @@ internal sealed class SequenceCore : TweenCore
     {
         if (tween.loops < 0) tween.loops = 1;
         Shift((float)tween.TotalSeconds);
-        Place(tween, 0f);
+        Place(tween, 0f, inFront: true);
     }
 
     internal void AppendInterval(float seconds) => UpdateDuration(cursorSeconds + Math.Max(seconds, 0f));
 
     internal void PrependInterval(float seconds) => Shift(Math.Max(seconds, 0f));
 
-    internal void InsertCallback(float atSeconds, Action callback)
+    internal void InsertCallback(float atSeconds, Action callback, bool inFront = false)
     {
         if (captured) { Debug.LogWarning("A sequence cannot be changed once it has started."); return; }
         atSeconds = Math.Max(atSeconds, 0f);
-        AddPart(new Part { callback = callback, startSeconds = atSeconds });
+        AddPart(new Part { callback = callback, startSeconds = atSeconds }, inFront);
         UpdateDuration(atSeconds);
     }
 
@@ -104,10 +104,11 @@ internal sealed class SequenceCore : TweenCore
         durationSeconds = cursorSeconds;
     }
 
-    private void AddPart(Part part)
+    /// <summary>Keeps parts sorted by start; among equal starts, after the others (or before them, for prepends).</summary>
+    private void AddPart(Part part, bool inFront)
     {
         int index = parts.Count;
-        while (index > 0 && parts[index - 1].startSeconds > part.startSeconds) index--;
+        while (index > 0 && (parts[index - 1].startSeconds > part.startSeconds || (inFront && parts[index - 1].startSeconds == part.startSeconds))) index--;
         parts.Insert(index, part);
     }
 
