@@ -69,7 +69,7 @@ internal sealed class PathTweenerCore : TweenerCore
         for (int s = 0; s < segments; s++)
         {
             for (int k = 1; k <= perSegment; k++)
-                vertices[vertexCount++] = perSegment == 1 ? points[s + 1] : CatmullRom(s, k / (float)perSegment);
+                vertices[vertexCount++] = k == perSegment ? points[s + 1] : CatmullRom(s, k / (float)perSegment);
         }
         float sum = 0f;
         vertexDistance[0] = 0f;
