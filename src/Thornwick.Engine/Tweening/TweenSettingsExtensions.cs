@@ -20,7 +20,7 @@ public static class TweenSettingsExtensions
         return t;
     }
 
-    /// <summary>Plays <paramref name="loops"/> passes (-1 endless) joined as <paramref name="loopType"/> says.</summary>
+    /// <summary>Plays <paramref name="loops"/> passes (-1 endless) joined as <paramref name="loopType"/> says; set it before the tween starts.</summary>
     public static T SetLoops<T>(this T t, int loops, LoopType loopType = LoopType.Restart) where T : Tween
     {
         var live = t.Live;
@@ -30,7 +30,7 @@ public static class TweenSettingsExtensions
         return t;
     }
 
-    /// <summary>Waits this many seconds before the first pass.</summary>
+    /// <summary>Waits this many seconds before the first pass; set it before the tween starts.</summary>
     public static T SetDelay<T>(this T t, float seconds) where T : Tween
     {
         var live = t.Live;
@@ -70,7 +70,7 @@ public static class TweenSettingsExtensions
         return t;
     }
 
-    /// <summary>True makes the end value a change added to the start value (paths: waypoints offset from the start).</summary>
+    /// <summary>True makes the end value a change added to the start value (paths: waypoints offset from the start); set it before the tween starts.</summary>
     public static T SetRelative<T>(this T t, bool isRelative = true) where T : Tween
     {
         var live = t.Live;

@@ -118,4 +118,17 @@ public class KillTests : TweenFixture
         Assert.Equal(2, Log.Entries.Count(e => e.Level == LogLevel.Error && e.Message.Contains("boom")));
         Assert.Equal(1f, a);
     }
+
+    [Fact]
+    public void A_setter_that_throws_stops_its_own_tween_only()
+    {
+        float b = 0f;
+        var broken = DOTween.To(() => 0f, _ => throw new InvalidOperationException("bad setter"), 1f, 0.5f).OnKill(Record("kill"));
+        DOTween.To(() => b, x => b = x, 1f, 0.2f);
+        Ticks(3);
+        Assert.False(broken.IsActive());
+        Assert.Equal(1f, b);
+        Assert.Single(Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("bad setter"));
+        Assert.Empty(Events);
+    }
 }
