@@ -113,6 +113,10 @@ public static class TransformTweenExtensions
     public static Tweener DOLocalPath(this Transform t, Vector3[] waypoints, float duration, PathType pathType = PathType.Linear)
         => Tweener.Start(PathTweenerCore.Create(() => t.localPosition, v => t.localPosition = v, waypoints, duration, pathType)).SetTarget(t);
 
+    /// <summary>Hops to a world position in <paramref name="numJumps"/> arcs of <paramref name="jumpPower"/> units up (world y).</summary>
+    public static Tweener DOJump(this Transform t, Vector3 endValue, float jumpPower, int numJumps, float duration)
+        => Tweener.Start(JumpTweenerCore.Create(() => t.position, v => t.position = v, endValue, jumpPower, numJumps, duration)).SetTarget(t);
+
     /// <summary>Kills every tween whose target is this transform; returns how many.</summary>
     public static int DOKill(this Transform t, bool complete = false) => DOTween.Kill(t, complete);
 }

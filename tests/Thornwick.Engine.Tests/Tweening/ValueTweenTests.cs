@@ -72,4 +72,17 @@ public class ValueTweenTests : TweenFixture
         Near(new Vector3(5f, 0f, 3f), t.position);
         Assert.Equal(new Vector3(2f, 3f, 1f), t.localScale);
     }
+
+    [Fact]
+    public void A_jump_peaks_mid_hop_and_lands_on_its_end()
+    {
+        var t = NewTransform();
+        t.DOJump(new Vector3(4f, 0f, 0f), 2f, 2, 0.4f).SetEase(Ease.Linear);
+        Ticks(1);
+        Near(new Vector3(1f, 2f, 0f), t.position);
+        Ticks(1);
+        Near(new Vector3(2f, 0f, 0f), t.position);
+        Ticks(2);
+        Assert.Equal(new Vector3(4f, 0f, 0f), t.position);
+    }
 }
