@@ -140,9 +140,9 @@ public sealed partial class ColorBox
 
         float length = 0f;
         for (int i = 1; i < path.Count; i++) length += Vector3.Distance(path[i - 1], path[i]);
+        // The path starts where the box stands, so the tween's point indices are the path's own.
         var points = path.ToArray();
-        var ahead = path.GetRange(1, path.Count - 1).ToArray();
-        moveTween = transform.DOPath(ahead, length / moveSpeed, PathType.Linear)
+        moveTween = transform.DOPath(points, length / moveSpeed, PathType.Linear)
             .SetEase(MoveEase)
             .OnWaypointChange(w =>
             {
