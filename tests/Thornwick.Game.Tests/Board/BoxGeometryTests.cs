@@ -98,17 +98,17 @@ public sealed class BoxGeometryTests
     {
         // Top edge to the top edge: straight along it.
         { -2f, -0.4f, 3f, -0.4f, [] },
-        // Bottom edge left of centre to the top edge: up the left side (counter-clockwise is shorter).
+        // Bottom edge left of centre to the top edge: clockwise up the left side, strictly shorter.
         { -2f, -8f, 0f, -0.4f, [-4.8f, -8f, -4.8f, -0.4f] },
-        // Bottom edge right of centre: up the right side, forward (clockwise) only because it is strictly shorter.
+        // Bottom edge right of centre: counter-clockwise up the right side.
         { 2f, -8f, 0f, -0.4f, [4.8f, -8f, 4.8f, -0.4f] },
-        // Exactly in the middle of the bottom edge to the middle of the top: a tie goes counter-clockwise.
-        { 0f, -8f, 0f, -0.4f, [-4.8f, -8f, -4.8f, -0.4f] },
+        // The middle of the bottom edge to the middle of the top: a tie goes counter-clockwise.
+        { 0f, -8f, 0f, -0.4f, [4.8f, -8f, 4.8f, -0.4f] },
         // Right edge up to the top edge left of centre: round the top-right corner.
         { 4.8f, -3f, -1f, -0.4f, [4.8f, -0.4f] },
         // Top-left corner belongs to the top edge: straight on to the slot point.
         { -4.8f, -0.4f, 2f, -0.4f, [] },
-        // Bottom-left corner belongs to the bottom edge: counter-clockwise would pass it again, so up the left side.
+        // Bottom-left corner belongs to the bottom edge: clockwise through that corner and up the left side.
         { -4.8f, -8f, 1f, -0.4f, [-4.8f, -8f, -4.8f, -0.4f] },
     };
 

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Thornwick.Engine;
+using Thornwick.Gameplay;
+
+namespace Thornwick.Game.Tests.Board;
+
+/// <summary>
+/// Plays one level written for the test: a content folder with the shipped configuration and a single level file
+/// whose "boxes" section the test gives, and cannon slots above the track made here.
+/// </summary>
+public abstract class BoardFixture : GameFixture
+{
+    // The shipped track: x from -4.8 to 4.8, y from -8 to -0.4; slots stand above it.
+    protected const string Track = "\"track\": { \"center\": [0.0, -4.2], \"size\": [9.6, 7.6] }";
+    protected static readonly Vector3[] SlotPositions = [new(-1.5f, 0.7f, 0f), new(0f, 0.7f, 0f), new(1.5f, 0.7f, 0f)];
+
+    private string? folder;
+
+    protected LevelObject Level => LevelObject.Instance ?? throw new InvalidOperationException("no level");
+
+    protected List<CannonSlot> Slots { get; } = new();
+
+    /// <summary>Starts the game on a level holding <paramref name="boxesJson"/> (the array) and <paramref name="slots"/> empty slots.</summary>
+    protected LevelObject StartBoard(string boxesJson, int slots = 3, int levelIndex = 2, string tutorialJson = "")
+    {
+        folder = Path.Combine(Path.GetTempPath(), "thornwick-board-" + Guid.NewGuid().ToString("N"));
+        var shipped = Path.Combine(AppContext.BaseDirectory, "content");
+        CopyFolder(Path.Combine(shipped, "config"), Path.Combine(folder, "config"));
+        Directory.CreateDirectory(Path.Combine(folder, "Levels"));
+        var tutorial = tutorialJson.Length > 0 ? ",\n  \"tutorial\": " + tutorialJson : "";
+        File.WriteAllText(Path.Combine(folder, "Levels", "Level_1.json"), $$"""
+            {
+              "levelIndex": {{levelIndex}},
+              {{Track}},
+              "waypoints": [ [-7.0, 7.0], [4.2, 7.0], [4.2, 5.0], [-4.2, 5.0], [-4.2, 3.0] ],
+              "boxes": {{boxesJson}}{{tutorial}}
+            }
+            """);
+        StartGame(contentRoot: folder, startLevel: 1);
+        Step();
+        var cannons = Level.transform.Find(LevelObject.CannonsChild)!;
+        for (int i = 0; i < slots; i++)
+        {
+            var slot = new GameObject($"CannonSlot{i}", cannons).AddComponent<CannonSlot>();
+            slot.transform.position = SlotPositions[i];
+            Level.cannonSlots.Add(slot);
+            Slots.Add(slot);
+        }
+        return Level;
+    }
+
+    protected ColorBox Box(string name) => Level.colorBoxes.Single(b => b.name == name);
+
+    /// <summary>A press and release of the pointer over a world point, one frame each.</summary>
+    protected void TapAt(Vector3 world)
+    {
+        var screen = Camera.main!.WorldToScreenPoint(world);
+        Input.BeginFrame();
+        Input.SetPointerPosition(new Vector2(screen.X, screen.Y));
+        Input.PressPointer();
+        Session.Frame(Frame);
+        Input.BeginFrame();
+        Input.ReleasePointer();
+        Session.Frame(Frame);
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.EnumerateFiles(from)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        if (folder is not null && Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+    }
+}
