@@ -126,6 +126,7 @@ public static class ColorBoxTemplates
         var burst = root.AddComponent<SpriteRenderer>();
         burst.sprite = Sprites.Load("art/boxes/collision_burst");
         burst.sortingOrder = EffectOrder;
+        root.AddComponent<ColorBoxCollisionBurst>();
         return root;
     }
 

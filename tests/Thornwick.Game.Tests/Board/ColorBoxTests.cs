@@ -47,7 +47,9 @@ public sealed class ColorBoxTests : BoardFixture
         TapAt(tapped.transform.position);
 
         Assert.True(Log.Contains("Box is blocked by another box in arrow direction. Movement cancelled."));
-        Assert.True(Log.Entries.Any(e => e.Level == LogLevel.Warning && e.Message.Contains("boxCollisionFx")));
+        var burst = Thornwick.Engine.GameObject.Find("BoxCollision");
+        Assert.NotNull(burst);
+        AssertNear(tapped.GetPositivePoint(), burst.transform.position);
         Assert.All(Slots, s => Assert.Equal(CannonSlotState.EMPTY, s.state));
         Assert.Equal(ColorBoxStage.AtRest, tapped.Stage);
         Assert.False(blocker.selectionCollider!.enabled);
@@ -62,6 +64,19 @@ public sealed class ColorBoxTests : BoardFixture
         Assert.True(blocker.selectionCollider.enabled);
         Assert.True(Log.Contains("Shake effect completed for Box1"));
         Assert.Equal(tapped.GetOriginalPosition(), tapped.transform.position);
+        StepSeconds(1.5f);
+        Assert.Null(Thornwick.Engine.GameObject.Find("BoxCollision"));
+    }
+
+    [Fact]
+    public void WithoutACollisionEffectABlockedTapStillShakesTheOtherBox()
+    {
+        StartBoard($"[ {OneBox(0f, -3f, 180f, "1.2")}, {OneBox(0f, -1.7f, 0f, "3.2")} ]");
+        Game.BoardManager!.gameConfig!.boxCollisionFx = null;
+        TapAt(Box("Box0").transform.position);
+        Assert.True(Log.Entries.Any(e => e.Level == LogLevel.Warning && e.Message.Contains("boxCollisionFx")));
+        Assert.True(Log.Contains("Shake effect started for Box1 - Duration: 0.5s, Strength: 0.3"));
+        Assert.Null(Thornwick.Engine.GameObject.Find("BoxCollision"));
     }
 
     [Fact]
