@@ -135,6 +135,28 @@ public class TriggerContactTests : PhysicsFixture
     }
 
     [Fact]
+    public void A_template_takes_part_in_nothing_and_its_instances_carry_its_settings()
+    {
+        var template = GameObject.CreateTemplate("Arrow");
+        var shape = template.AddComponent<CircleCollider2D>();
+        shape.radius = 0.3f;
+        shape.isTrigger = true;
+        template.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
+        template.AddComponent<Recorder>().events = Events;
+        var zone = Box("Zone", 0f, 0f, trigger: true);
+
+        FixedSteps();
+        Assert.Empty(Events);
+        Assert.Equal(new[] { zone }, Physics2D.OverlapPointAll(Vector2.Zero));
+
+        var copy = EngineObject.Instantiate(template, new Vector3(0.7f, 0f, 0f), Quaternion.Identity);
+        FixedSteps();
+        Assert.Equal(new[] { "Arrow enter Zone" }, copy.GetComponent<Recorder>()!.events); // the copy has its own list
+        Assert.Equal(0.3f, copy.GetComponent<CircleCollider2D>()!.bounds.extents.X, 5);
+        Assert.Equal(RigidbodyType2D.Kinematic, copy.GetComponent<CircleCollider2D>()!.attachedRigidbody!.bodyType);
+    }
+
+    [Fact]
     public void A_throwing_listener_is_logged_and_the_others_still_hear()
     {
         var zone = Box("Zone", 0f, 0f, trigger: true);
@@ -157,25 +179,31 @@ public class TriggerContactTests : PhysicsFixture
     [Fact]
     public void Reported_contacts_always_match_a_brute_force_overlap_check()
     {
+        // Still trigger zones (no body) and moving bodies, some of them triggers, so that zone/mover and
+        // mover/mover pairs both start and end; one large zone moves too.
         var rng = new Random(7);
-        var zones = new List<Collider2D>();
-        for (int i = 0; i < 40; i++) zones.Add(Box($"Zone{i}", rng.Next(0, 20), rng.Next(0, 20), 1.5f, 0.5f, rng.Next(0, 90), trigger: true));
-        for (int i = 0; i < 10; i++) zones.Add(Circle($"Ring{i}", rng.Next(0, 20), rng.Next(0, 20), 0.8f, trigger: true));
-        zones.Add(Box("Field", 10f, 10f, 12f, 6f, 30f, trigger: true)); // spans many cells
-        foreach (var z in zones) Listen(z);
+        var all = new List<Collider2D>();
+        for (int i = 0; i < 40; i++) all.Add(Box($"Zone{i}", rng.Next(0, 20), rng.Next(0, 20), 1.5f, 0.5f, rng.Next(0, 90), trigger: true));
+        for (int i = 0; i < 10; i++) all.Add(Circle($"Ring{i}", rng.Next(0, 20), rng.Next(0, 20), 0.8f, trigger: true));
+        var field = Box("Field", 10f, 10f, 12f, 6f, 30f, trigger: true);
+        all.Add(field);
         var movers = new List<Collider2D>();
         for (int i = 0; i < 30; i++)
         {
-            Collider2D m = i % 2 == 0 ? Circle($"Mover{i}", rng.Next(0, 20), rng.Next(0, 20), 0.3f) : Box($"Mover{i}", rng.Next(0, 20), rng.Next(0, 20), 0.6f, 0.3f, 45f);
+            Collider2D m = i % 2 == 0 ? Circle($"Mover{i}", rng.Next(0, 20), rng.Next(0, 20), 0.3f, trigger: i % 4 == 0)
+                                      : Box($"Mover{i}", rng.Next(0, 20), rng.Next(0, 20), 0.6f, 0.3f, 45f);
             Kinematic(m, new Vector2(rng.Next(-20, 20), rng.Next(-20, 20)) * 0.5f).angularVelocity = 90f;
             movers.Add(m);
+            all.Add(m);
         }
+        foreach (var c in all) Listen(c);
 
         var open = new HashSet<string>();
         int enters = 0;
         for (int step = 0; step < 80; step++)
         {
             if (step % 20 == 19) movers[step % movers.Count].transform.position = new Vector3(10f, 10f, 0f);
+            if (step % 10 == 5) field.transform.position += new Vector3(1.5f, -1f, 0f);
             FixedSteps();
             foreach (var e in Events)
             {
@@ -185,9 +213,12 @@ public class TriggerContactTests : PhysicsFixture
                 Assert.True(parts[1] == "enter" ? open.Add(key) : open.Remove(key), $"unbalanced report: {e}");
             }
             Events.Clear();
-            var expected = zones.SelectMany(z => movers.Where(m => z.Overlaps(m)).Select(m => z.name + "/" + m.name)).ToHashSet();
+            var expected = (from a in all
+                            from b in all
+                            where a != b && (a.isTrigger || b.isTrigger) && (a.attachedRigidbody != null || b.attachedRigidbody != null) && a.Overlaps(b)
+                            select a.name + "/" + b.name).ToHashSet();
             Assert.True(expected.SetEquals(open), $"step {step}: expected [{string.Join(", ", expected.Order())}] but open [{string.Join(", ", open.Order())}]");
         }
-        Assert.True(enters > 30, $"only {enters} enters: the scene does not exercise contacts");
+        Assert.True(enters > 60, $"only {enters} enters: the scene does not exercise contacts");
     }
 }
