@@ -10,6 +10,7 @@ namespace Thornwick.Bench;
 /// One fixed physics step over 1,000 colliders: 898 still boxes and circles (turned, some triggers) on a 30 x 30 area,
 /// two large range-like triggers, and 100 trigger circles on kinematic bodies that sweep back and forth, starting and
 /// ending contacts every few steps. Each mover carries a listener, so callbacks are part of the cost.
+/// The query benchmarks run against the same scene.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsBenchmarks
@@ -83,6 +84,24 @@ public class PhysicsBenchmarks
 
     [Benchmark]
     public void FixedStep() => Run();
+
+    private readonly RaycastHit2D[] hitBuffer = new RaycastHit2D[16];
+    private readonly Collider2D[] colliderBuffer = new Collider2D[16];
+
+    /// <summary>A 0.5-unit probe, as a box checks whether another blocks it.</summary>
+    [Benchmark]
+    public int ShortRaycastNonAlloc() => Physics2D.RaycastNonAlloc(new Vector2(15f, 15f), Vector2.UnitX, hitBuffer, 0.5f, Physics2D.DefaultRaycastLayers);
+
+    /// <summary>A tap: the camera ray through one point, every collider under it.</summary>
+    [Benchmark]
+    public int TapRayNonAlloc() => Physics2D.GetRayIntersectionNonAlloc(new Ray(new Vector3(15f, 15f, -10f), Vector3.UnitZ), hitBuffer);
+
+    [Benchmark]
+    public int TurnedOverlapBoxNonAlloc() => Physics2D.OverlapBoxNonAlloc(new Vector2(15f, 15f), new Vector2(1.5f, 1f), 30f, colliderBuffer);
+
+    /// <summary>An unlimited ray across the whole area, returning a fresh array.</summary>
+    [Benchmark]
+    public int LongRaycastAll() => Physics2D.RaycastAll(new Vector2(0f, 15f), Vector2.UnitX).Length;
 
     private void Run()
     {

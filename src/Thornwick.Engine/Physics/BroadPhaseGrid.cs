@@ -14,7 +14,7 @@ internal sealed class BroadPhaseGrid
     private const int MaxCellsPerCollider = 16;
     private const float MaxCoordinate = 1e6f;
 
-    private readonly Dictionary<long, List<Collider2D>> cells = new();
+    private readonly Dictionary<CellKey, List<Collider2D>> cells = new();
 
     public readonly List<Collider2D> Oversized = new();
 
@@ -37,7 +37,7 @@ internal sealed class BroadPhaseGrid
         for (int y = y0; y <= y1; y++)
             for (int x = x0; x <= x1; x++)
             {
-                long key = Key(x, y);
+                var key = new CellKey(x, y);
                 if (!cells.TryGetValue(key, out var list)) cells[key] = list = new List<Collider2D>(4);
                 list.Add(c);
             }
@@ -47,17 +47,29 @@ internal sealed class BroadPhaseGrid
     {
         if (c.inOversized)
         {
-            Oversized.Remove(c);
+            RemoveFrom(Oversized, c);
             c.inOversized = false;
         }
         if (!c.inGrid) return;
         c.inGrid = false;
         for (int y = c.cellY0; y <= c.cellY1; y++)
             for (int x = c.cellX0; x <= c.cellX1; x++)
-                if (cells.TryGetValue(Key(x, y), out var list)) list.Remove(c);
+                if (cells.TryGetValue(new CellKey(x, y), out var list)) RemoveFrom(list, c);
     }
 
-    public bool TryGetCell(int x, int y, out List<Collider2D> list) => cells.TryGetValue(Key(x, y), out list!);
+    // By reference and without keeping order: List.Remove would go through the engine objects' Equals.
+    private static void RemoveFrom(List<Collider2D> list, Collider2D c)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (!ReferenceEquals(list[i], c)) continue;
+            list[i] = list[^1];
+            list.RemoveAt(list.Count - 1);
+            return;
+        }
+    }
+
+    public bool TryGetCell(int x, int y, out List<Collider2D> list) => cells.TryGetValue(new CellKey(x, y), out list!);
 
     /// <summary>The cells an area covers; false when the area is not a finite, sane region.</summary>
     public static bool CellRange(Vector2 min, Vector2 max, out int x0, out int y0, out int x1, out int y1)
@@ -71,7 +83,11 @@ internal sealed class BroadPhaseGrid
         return x1 >= x0 && y1 >= y0;
     }
 
-    private static long Key(int x, int y) => ((long)x << 32) | (uint)y;
+    // A long key would hash as x ^ y, which piles a square grid's cells onto a few dozen buckets.
+    private readonly record struct CellKey(int X, int Y)
+    {
+        public override int GetHashCode() => (int)((uint)X * 0x9E3779B1u ^ (uint)Y * 0x85EBCA77u);
+    }
 
     public void Clear()
     {

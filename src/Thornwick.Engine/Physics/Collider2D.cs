@@ -24,6 +24,7 @@ public abstract class Collider2D : Behaviour
     internal bool cachedTrigger;
     internal bool bodyDirty = true;
     internal bool contactsDirty;
+    internal bool queuedForContacts;
     internal bool participating;
     internal int registryIndex = -1;
     internal int queryStamp;

@@ -75,7 +75,7 @@ public static class Physics2D
             for (int i = 0; i < scratch.Count; i++) TryRay(scratch[i], origin, unit, maxDistance, layerMask);
             scratch.Clear();
         }
-        hits.Sort(HitOrder.Instance);
+        hits.Sort(NearestFirst);
     }
 
     private static void TryRay(Collider2D c, Vector2 origin, Vector2 unit, float maxDistance, int layerMask)
@@ -142,7 +142,7 @@ public static class Physics2D
             hits.Add(new RaycastHit2D(c, point, Vector2.Zero, t, fraction));
         }
         scratch.Clear();
-        hits.Sort(HitOrder.Instance);
+        hits.Sort(NearestFirst);
     }
 
     // ---- overlaps ----
@@ -217,7 +217,7 @@ public static class Physics2D
             if (Accepts(c, layerMask) && WorldShape.Overlap(area, c.shape)) found.Add(c);
         }
         scratch.Clear();
-        found.Sort(CreationOrder.Instance);
+        found.Sort(OldestFirst);
     }
 
     private static bool Accepts(Collider2D c, int layerMask)
@@ -276,21 +276,12 @@ public static class Physics2D
         scratch.Clear();
     }
 
-    private sealed class HitOrder : IComparer<RaycastHit2D>
+    // Cached delegates: sorting through an IComparer would allocate a delegate on every call.
+    private static readonly Comparison<RaycastHit2D> NearestFirst = static (a, b) =>
     {
-        public static readonly HitOrder Instance = new();
+        int byDistance = a.distance.CompareTo(b.distance);
+        return byDistance != 0 ? byDistance : a.collider.InstanceId.CompareTo(b.collider.InstanceId);
+    };
 
-        public int Compare(RaycastHit2D a, RaycastHit2D b)
-        {
-            int byDistance = a.distance.CompareTo(b.distance);
-            return byDistance != 0 ? byDistance : a.collider.InstanceId.CompareTo(b.collider.InstanceId);
-        }
-    }
-
-    private sealed class CreationOrder : IComparer<Collider2D>
-    {
-        public static readonly CreationOrder Instance = new();
-
-        public int Compare(Collider2D? a, Collider2D? b) => a!.InstanceId.CompareTo(b!.InstanceId);
-    }
+    private static readonly Comparison<Collider2D> OldestFirst = static (a, b) => a.InstanceId.CompareTo(b.InstanceId);
 }

@@ -33,6 +33,7 @@ internal static class PhysicsWorld
         for (int i = 0; i < changed.Count; i++)
         {
             var c = changed[i];
+            c.queuedForContacts = false;
             if (!c.contactsDirty) continue;
             c.contactsDirty = false;
             if (c.registryIndex >= 0) UpdateContacts(c);
@@ -51,11 +52,15 @@ internal static class PhysicsWorld
     {
         if (!c.UpdateCache(out bool moved)) return;
         if (moved) grid.Update(c);
-        if (!c.contactsDirty)
-        {
-            c.contactsDirty = true;
-            changed.Add(c);
-        }
+        MarkForContacts(c);
+    }
+
+    private static void MarkForContacts(Collider2D c)
+    {
+        c.contactsDirty = true;
+        if (c.queuedForContacts) return;
+        c.queuedForContacts = true;
+        changed.Add(c);
     }
 
     internal static void Register(Collider2D c)
@@ -66,11 +71,7 @@ internal static class PhysicsWorld
         c.bodyDirty = true;
         c.UpdateCache(out _);
         grid.Update(c);
-        if (!c.contactsDirty)
-        {
-            c.contactsDirty = true;
-            changed.Add(c);
-        }
+        MarkForContacts(c);
     }
 
     /// <summary>Takes the collider out at once; its open contacts report their exits at the next step.</summary>
@@ -248,7 +249,7 @@ internal static class PhysicsWorld
         {
             c.registryIndex = -1;
             c.participating = false;
-            c.contactsDirty = false;
+            c.contactsDirty = c.queuedForContacts = false;
             c.inGrid = c.inOversized = false;
             c.contactIds.Clear();
         }
