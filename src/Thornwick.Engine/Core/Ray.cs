@@ -14,6 +14,7 @@ public struct Ray
         _direction = Normalized(direction);
     }
 
+    /// <summary>Where the ray starts, in world units.</summary>
     public Vector3 origin { get; set; }
 
     /// <summary>Unit length, or zero for a degenerate ray.</summary>

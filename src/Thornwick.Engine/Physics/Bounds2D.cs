@@ -5,7 +5,10 @@ namespace Thornwick.Engine.Physics;
 /// <summary>An axis-aligned rectangle in world units, as a collider's <c>bounds</c> reports it. Edges count as inside.</summary>
 public struct Bounds2D : IEquatable<Bounds2D>
 {
+    /// <summary>World centre.</summary>
     public Vector2 center;
+
+    /// <summary>Full width and height.</summary>
     public Vector2 size;
 
     public Bounds2D(Vector2 center, Vector2 size)
@@ -20,16 +23,20 @@ public struct Bounds2D : IEquatable<Bounds2D>
     /// <summary>Half the size.</summary>
     public readonly Vector2 extents => size * 0.5f;
 
+    /// <summary>Lower left corner.</summary>
     public readonly Vector2 min => center - extents;
 
+    /// <summary>Upper right corner.</summary>
     public readonly Vector2 max => center + extents;
 
+    /// <summary>Whether a point lies inside or on the edge.</summary>
     public readonly bool Contains(Vector2 point)
     {
         Vector2 lo = min, hi = max;
         return point.X >= lo.X && point.X <= hi.X && point.Y >= lo.Y && point.Y <= hi.Y;
     }
 
+    /// <summary>Whether two rectangles overlap or touch.</summary>
     public readonly bool Intersects(Bounds2D other)
     {
         Vector2 lo = min, hi = max, otherLo = other.min, otherHi = other.max;

@@ -13,8 +13,10 @@ public static class Physics2D
     /// <summary>Every layer but "Ignore Raycast": the default filter of ray queries.</summary>
     public const int DefaultRaycastLayers = ~(1 << IgnoreRaycastLayer);
 
+    /// <summary>Every layer: the default filter of overlap queries.</summary>
     public const int AllLayers = -1;
 
+    /// <summary>The built-in layer that ray queries skip by default.</summary>
     public const int IgnoreRaycastLayer = 2;
 
     private static readonly Vector2 DefaultGravity = new(0f, -9.81f);
@@ -161,6 +163,7 @@ public static class Physics2D
         return First(found);
     }
 
+    /// <summary>Fills <paramref name="results"/> with the colliders overlapping the box, in creation order; returns how many.</summary>
     public static int OverlapBoxNonAlloc(Vector2 point, Vector2 size, float angleDegrees, Collider2D[] results, int layerMask = AllLayers)
     {
         CollectOverlaps(WorldShape.Box(point, size, angleDegrees), layerMask);
@@ -174,12 +177,14 @@ public static class Physics2D
         return ToArray(found);
     }
 
+    /// <summary>The first collider (in creation order) overlapping the circle, or null.</summary>
     public static Collider2D? OverlapCircle(Vector2 center, float radius, int layerMask = AllLayers)
     {
         CollectOverlaps(WorldShape.Circle(center, radius, 0f), layerMask);
         return First(found);
     }
 
+    /// <summary>Fills <paramref name="results"/> with the colliders overlapping the circle; returns how many.</summary>
     public static int OverlapCircleNonAlloc(Vector2 center, float radius, Collider2D[] results, int layerMask = AllLayers)
     {
         CollectOverlaps(WorldShape.Circle(center, radius, 0f), layerMask);
@@ -200,6 +205,7 @@ public static class Physics2D
         return ToArray(found);
     }
 
+    /// <summary>Fills <paramref name="results"/> with the colliders containing the point; returns how many.</summary>
     public static int OverlapPointNonAlloc(Vector2 point, Collider2D[] results, int layerMask = AllLayers)
     {
         CollectOverlaps(WorldShape.Circle(point, 0f, 0f), layerMask);

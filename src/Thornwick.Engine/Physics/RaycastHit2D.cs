@@ -34,10 +34,13 @@ public struct RaycastHit2D
     /// <summary>The distance as a fraction of the query's length; 0 for queries without a length limit.</summary>
     public float fraction { readonly get; set; }
 
+    /// <summary>The hit collider's transform; null on a miss.</summary>
     public readonly Transform transform => _collider?.transform!;
 
+    /// <summary>The body carrying the hit collider, if any.</summary>
     public readonly Rigidbody2D? rigidbody => _collider?.attachedRigidbody;
 
+    /// <summary>True when something was hit.</summary>
     public static implicit operator bool(RaycastHit2D hit) => hit._collider is not null;
 
     public override readonly string ToString() => _collider is null ? "RaycastHit2D(miss)" : $"RaycastHit2D({_collider.name}, {point}, {distance})";

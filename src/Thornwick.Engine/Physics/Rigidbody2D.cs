@@ -12,6 +12,7 @@ public sealed class Rigidbody2D : Behaviour
 {
     [SerializeField] private bool _simulated = true;
 
+    /// <summary>Dynamic unless set; game bodies that only carry triggers are usually Kinematic.</summary>
     public RigidbodyType2D bodyType = RigidbodyType2D.Dynamic;
 
     /// <summary>World units per second.</summary>
@@ -26,8 +27,10 @@ public sealed class Rigidbody2D : Behaviour
     /// <summary>Per-second slowing of a Dynamic body's velocity.</summary>
     public float linearDamping;
 
+    /// <summary>Per-second slowing of a Dynamic body's turning.</summary>
     public float angularDamping;
 
+    /// <summary>Keeps the body from turning by its angular velocity (MoveRotation still turns it).</summary>
     public bool freezeRotation;
 
     /// <summary>Accepted for familiarity; trigger contacts of kinematic bodies are always reported here.</summary>
@@ -39,6 +42,7 @@ public sealed class Rigidbody2D : Behaviour
     internal bool hasTargetRotation;
     internal float targetRotationDegrees;
 
+    /// <summary>Shorthand for <see cref="bodyType"/> being Kinematic.</summary>
     public bool isKinematic
     {
         get => bodyType == RigidbodyType2D.Kinematic;
