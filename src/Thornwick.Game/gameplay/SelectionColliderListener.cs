@@ -6,7 +6,7 @@ namespace Thornwick.Gameplay;
 /// <summary>Sits on a box's selection collider and tells the box when another box's collider starts touching it.</summary>
 public sealed class SelectionColliderListener : Behaviour
 {
-    protected internal override void OnTriggerEnter2D(Collider2D other)
+    protected override void OnTriggerEnter2D(Collider2D other)
     {
         var own = GetComponentInParent<ColorBox>(true);
         if (own == null || other == null || !other.isTrigger) return;
