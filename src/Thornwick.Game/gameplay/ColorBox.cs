@@ -4,6 +4,7 @@ using Thornwick.Engine;
 using Thornwick.Engine.Physics;
 using Thornwick.Engine.Rendering;
 using Thornwick.Engine.Tweening;
+using Thornwick.Engine.UI;
 using Thornwick.Managers;
 
 namespace Thornwick.Gameplay;
@@ -50,6 +51,8 @@ public sealed partial class ColorBox : Behaviour
     public Vector3 originalPosition;
     [NonSerialized] public bool isLeaving;
     public BoardUI? boardUI;
+    /// <summary>The shot count written on the box's badge.</summary>
+    public Text? ammoText;
 
     [NonSerialized] private ColorBoxStage stage = ColorBoxStage.AtRest;
 
@@ -72,6 +75,7 @@ public sealed partial class ColorBox : Behaviour
         if (boxTrail != null) boxTrail.SetActive(true);
         originalPosition = transform.position;
         ExtractColorIndexFromSpriteName();
+        ShowAmmoCount();
 
         var config = Config;
         if (config is not null)
@@ -213,7 +217,16 @@ public sealed partial class ColorBox : Behaviour
     public int GetColorIndex() => colorIndex;
     public void SetColorIndex(int newColorIndex) => colorIndex = newColorIndex;
     public int GetAmmoCount() => ammoCount;
-    public void SetAmmoCount(int newAmmoCount) => ammoCount = newAmmoCount;
+    public void SetAmmoCount(int newAmmoCount)
+    {
+        ammoCount = newAmmoCount;
+        ShowAmmoCount();
+    }
+
+    private void ShowAmmoCount()
+    {
+        if (ammoText != null) ammoText.text = ammoCount.ToString(CultureInfo.InvariantCulture);
+    }
     public bool IsBoxGroup() => isBoxGroup;
     public void SetBoxGroup(bool newIsBoxGroup) => isBoxGroup = newIsBoxGroup;
     public Vector3 GetOriginalPosition() => originalPosition;

@@ -4,6 +4,7 @@ using Thornwick.Engine;
 using Thornwick.Engine.Content;
 using Thornwick.Engine.Physics;
 using Thornwick.Engine.Rendering;
+using Thornwick.Engine.UI;
 
 namespace Thornwick.Gameplay;
 
@@ -24,6 +25,9 @@ public static class ColorBoxTemplates
     public const int GroupOrder = 20;
     public const int BoardOrder = 21;
     public const int EffectOrder = 30;
+
+    // Dark text on the cream badge and the light count board.
+    private static readonly Color Ink = new(0.18f, 0.12f, 0.17f, 1f);
 
     private static readonly string[] ColourFiles = ["red", "brown", "green", "blue", "yellow", "purple", "pink", "cyan"];
 
@@ -68,6 +72,7 @@ public static class ColorBoxTemplates
         var badgeRenderer = badge.AddComponent<SpriteRenderer>();
         badgeRenderer.sprite = Sprites.Load("art/boxes/badge");
         badgeRenderer.sortingOrder = BadgeOrder;
+        go.GetComponent<ColorBox>()!.ammoText = WorldLabel(badge.transform, new Vector2(48f, 48f), 30, Ink, BadgeOrder + 1);
 
         var selection = new GameObject(ColorBox.SelectionChild, root).AddComponent<BoxCollider2D>();
         selection.size = new Vector2(1f, 1f);
@@ -116,6 +121,7 @@ public static class ColorBoxTemplates
         board.sprite = Sprites.Load("art/boxes/count_board");
         board.sortingOrder = BoardOrder;
         ui.boardSprite = board;
+        ui.quantityText = WorldLabel(root.transform, new Vector2(76f, 56f), 34, Ink, BoardOrder + 1);
         ui.colors = [new Color(0.66f, 0.64f, 0.62f, 1f)];
         return root;
     }
@@ -128,6 +134,30 @@ public static class ColorBoxTemplates
         burst.sortingOrder = EffectOrder;
         root.AddComponent<ColorBoxCollisionBurst>();
         return root;
+    }
+
+    /// <summary>
+    /// A bold centred label in the world: a world canvas under <paramref name="parent"/>, sized in virtual pixels
+    /// (100 to a world unit at the parent's scale), drawn at <paramref name="sortingOrder"/>.
+    /// </summary>
+    public static Text WorldLabel(Transform parent, Vector2 sizePixels, int fontSize, Color color, int sortingOrder)
+    {
+        var canvasObject = GameObject.CreateWith<RectTransform>("label", parent);
+        canvasObject.transform.localScale = new Vector3(0.01f, 0.01f, 1f);
+        ((RectTransform)canvasObject.transform).sizeDelta = sizePixels;
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.renderMode = RenderMode.WorldSpace;
+        canvas.sortingOrder = sortingOrder;
+        var textObject = GameObject.CreateWith<RectTransform>("text", canvasObject.transform);
+        ((RectTransform)textObject.transform).sizeDelta = sizePixels;
+        var text = textObject.AddComponent<Text>();
+        text.fontSize = fontSize;
+        text.fontStyle = FontStyle.Bold;
+        text.alignment = TextAnchor.MiddleCenter;
+        text.horizontalOverflow = HorizontalWrapMode.Overflow;
+        text.color = color;
+        text.raycastTarget = false;
+        return text;
     }
 
     /// <summary>The colour's box image under the given name, so that the name carries colour and ammunition.</summary>

@@ -17,6 +17,11 @@ public static partial class LevelFileLoader
         if (!tutorial.IsObject) { errors.Add("tutorial", "expected { \"tap\": [x, y], \"textPosition\": [x, y] }"); return; }
         var tap = RequiredPoint(tutorial, "tap", errors);
         var textAt = RequiredPoint(tutorial, "textPosition", errors);
+        if (!tutorial.TryGet("text", out var said) || said.ValueKind != System.Text.Json.JsonValueKind.String || string.IsNullOrEmpty(said.GetString()))
+        {
+            errors.Add(tutorial.Where("text"), "expected the tutorial's words");
+            return;
+        }
 
         var hand = new GameObject(LevelObject.HandObjectName, root.transform);
         hand.transform.localPosition = new Vector3(tap, 0f) - FingertipOffset;
@@ -26,5 +31,7 @@ public static partial class LevelFileLoader
 
         var text = new GameObject(LevelObject.TutorialTextName, root.transform);
         text.transform.localPosition = new Vector3(textAt, 0f);
+        var label = ColorBoxTemplates.WorldLabel(text.transform, new Vector2(900f, 120f), 56, Color.white, 41);
+        label.text = said.GetString()!;
     }
 }

@@ -174,7 +174,7 @@ public sealed class ColorBoxTests : BoardFixture
     public void TheFirstTapOnAnyBoxEndsTheLevelOneTutorialEvenWhenBlocked()
     {
         StartBoard($"[ {OneBox(0f, -3f, 180f, "1.2")}, {OneBox(0f, -1.8f, 0f, "3.2")} ]",
-            levelIndex: 1, tutorialJson: "{ \"tap\": [0.0, -3.0], \"textPosition\": [0.0, -1.0] }");
+            levelIndex: 1, tutorialJson: "{ \"tap\": [0.0, -3.0], \"textPosition\": [0.0, -1.0], \"text\": \"Tap!\" }");
         Assert.True(Level.IsTutorialActive());
         Assert.True(Level.handObject!.activeSelf);
         Assert.NotNull(Level.handAnimationSequence);
