@@ -26,6 +26,7 @@ public sealed class BoxGroupTests : BoardFixture
         Assert.True(group.IsBoxGroup());
         Assert.Equal(3, group.GetChildColorBoxCount());
         Assert.Equal(TintOf(1), board.boardSprite!.color);
+        Assert.Equal("3", board.quantityText!.text);
         Assert.All(group.GetChildColorBoxes(), c => Assert.False(c.selectionCollider!.enabled));
 
         for (int release = 0; release < 3; release++)
@@ -34,6 +35,7 @@ public sealed class BoxGroupTests : BoardFixture
             TapAt(Crate);
             Assert.Equal(ColorBoxStage.Releasing, child.Stage);
             Assert.Equal(2 - release, group.GetChildColorBoxCount());
+            Assert.Equal((2 - release).ToString(), board.quantityText.text);
             var expectedTint = release < 2 ? TintOf(group.GetChildColorBoxes()[0].colorIndex) : board.colors[0];
             Assert.Equal(expectedTint, board.boardSprite.color);
             Assert.Equal(CannonSlotState.EMPTY, Slots[0].state);
