@@ -15,7 +15,7 @@ public sealed partial class ColorBox
     private static readonly Vector3 BoardLocalPosition = new(-0.7f, -0.7f, 0f);
 
     // Overlap queries run on the main thread only; one buffer serves every group.
-    private static readonly Collider2D?[] overlapHits = new Collider2D?[32];
+    private static readonly Collider2D[] overlapHits = new Collider2D[32];
 
     public void InitializeChildColorBoxes(Transform boxContainer)
     {
