@@ -1,5 +1,5 @@
 using System.Numerics;
-using Thornwick.Engine.Logging;
+using Thornwick.Engine;
 using Thornwick.Gameplay;
 
 namespace Thornwick.Game.Tests.Board;
