@@ -74,7 +74,7 @@ public sealed class ColorBoxTests : BoardFixture
         StartBoard($"[ {OneBox(0f, -3f, 180f, "1.2")}, {OneBox(0f, -1.7f, 0f, "3.2")} ]");
         Game.BoardManager!.gameConfig!.boxCollisionFx = null;
         TapAt(Box("Box0").transform.position);
-        Assert.True(Log.Entries.Any(e => e.Level == LogLevel.Warning && e.Message.Contains("boxCollisionFx")));
+        Assert.Contains(Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("boxCollisionFx"));
         Assert.True(Log.Contains("Shake effect started for Box1 - Duration: 0.5s, Strength: 0.3"));
         Assert.Null(Thornwick.Engine.GameObject.Find("BoxCollision"));
     }
