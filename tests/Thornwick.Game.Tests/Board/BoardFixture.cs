@@ -5,7 +5,7 @@ using Thornwick.Gameplay;
 namespace Thornwick.Game.Tests.Board;
 
 /// <summary>
-/// Plays one level written for the test: a content folder with the shipped configuration and a single level file
+/// Plays one level written for the test: a content folder with the shipped content and a single level file
 /// whose "boxes" section the test gives, and cannon slots above the track made here.
 /// </summary>
 public abstract class BoardFixture : GameFixture
@@ -25,7 +25,8 @@ public abstract class BoardFixture : GameFixture
     {
         folder = Path.Combine(Path.GetTempPath(), "thornwick-board-" + Guid.NewGuid().ToString("N"));
         var shipped = Path.Combine(AppContext.BaseDirectory, "content");
-        CopyFolder(Path.Combine(shipped, "config"), Path.Combine(folder, "config"));
+        foreach (var dir in Directory.EnumerateDirectories(shipped))
+            if (Path.GetFileName(dir) != "Levels") CopyFolder(dir, Path.Combine(folder, Path.GetFileName(dir)));
         Directory.CreateDirectory(Path.Combine(folder, "Levels"));
         var tutorial = tutorialJson.Length > 0 ? ",\n  \"tutorial\": " + tutorialJson : "";
         File.WriteAllText(Path.Combine(folder, "Levels", "Level_1.json"), $$"""
@@ -68,6 +69,7 @@ public abstract class BoardFixture : GameFixture
     {
         Directory.CreateDirectory(to);
         foreach (var file in Directory.EnumerateFiles(from)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        foreach (var dir in Directory.EnumerateDirectories(from)) CopyFolder(dir, Path.Combine(to, Path.GetFileName(dir)));
     }
 
     public override void Dispose()

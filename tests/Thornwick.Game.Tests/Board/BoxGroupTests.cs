@@ -45,10 +45,13 @@ public sealed class BoxGroupTests : BoardFixture
             Assert.True(Vector3.Distance(Spot, child.transform.position) < 1e-3f);
             Assert.True(child.selectionCollider!.enabled);
 
-            // The spot is taken: the next tap does nothing.
-            TapAt(Crate);
-            Assert.True(Log.Contains("SpawnArea is occupied by another ColorBox. Cannot spawn child."));
-            Assert.Equal(2 - release, group.GetChildColorBoxCount());
+            // While children wait and the spot is taken, the next tap does nothing.
+            if (release < 2)
+            {
+                TapAt(Crate);
+                Assert.True(Log.Contains("SpawnArea is occupied by another ColorBox. Cannot spawn child."));
+                Assert.Equal(2 - release, group.GetChildColorBoxCount());
+            }
 
             // Sent away to a cannon, the child frees the spot.
             TapAt(Spot);
