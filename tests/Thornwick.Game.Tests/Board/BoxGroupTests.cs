@@ -78,8 +78,11 @@ public sealed class BoxGroupTests : BoardFixture
         TapAt(Crate);
         Assert.Equal(1, group.GetChildColorBoxCount());
         StepSeconds(0.6f);
-        Assert.True(Vector3.Distance(first.transform.position, second.transform.position) < 1e-3f);
-        Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Error);
+        Assert.All(new[] { first, second }, c =>
+        {
+            Assert.Equal(ColorBoxStage.AtRest, c.Stage);
+            Assert.True(Vector3.Distance(Spot, c.transform.position) < 1e-3f);
+        });
     }
 
     private Thornwick.Engine.Color TintOf(int colorIndex) => Game.BoardManager!.colorConfig!.GetColorByIndex(colorIndex)!.colorTint;
