@@ -9,9 +9,11 @@ public static partial class LevelFileLoader
 {
     static partial void BuildBoxes(JsonFields f, GameObject boxesHolder, LevelObject level, LevelErrors errors)
     {
-        if (!f.TryGet("boxes", out var list) || list.ValueKind != JsonValueKind.Array)
+        // A level without the key has an empty board.
+        if (!f.TryGet("boxes", out var list)) return;
+        if (list.ValueKind != JsonValueKind.Array)
         {
-            errors.Add("boxes", "missing: expected an array of boxes and box groups");
+            errors.Add("boxes", "expected an array of boxes and box groups");
             return;
         }
         int groupCount = 0, boxCount = 0;
