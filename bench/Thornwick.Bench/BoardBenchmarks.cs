@@ -35,7 +35,7 @@ public class BoardBenchmarks
         SceneManager.LoadSceneNow("Board");
         loop = new EngineLoop();
         loop.RunFrame(1f / 60f);
-        level = LevelObject.Instance!;
+        level = EngineObject.FindFirstObjectByType<LevelObject>()!;
         level.Init();
 
         // Free boxes of the top row point up; the travelling ones move so slowly they never arrive.
