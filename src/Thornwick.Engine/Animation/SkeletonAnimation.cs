@@ -82,9 +82,9 @@ public class SkeletonAnimation : Renderer
     /// <summary>Builds the skeleton from the data; with <paramref name="overwrite"/> builds it again from scratch.</summary>
     public void Initialize(bool overwrite)
     {
-        if (!overwrite && (rig.Ready || rig.Failed)) return;
+        if (!overwrite && (rig.Ready || rig.FailedWith(skeletonDataPath, skeletonData))) return;
         skeletonData ??= string.IsNullOrEmpty(skeletonDataPath) ? null : SkeletonData.Load(skeletonDataPath);
-        rig.Build(skeletonData, name, nameof(SkeletonAnimation), initialSkinName, startingAnimation, startingLoop);
+        rig.Build(skeletonDataPath, skeletonData, name, nameof(SkeletonAnimation), initialSkinName, startingAnimation, startingLoop);
     }
 
     /// <summary>Whether the skeleton has an animation of that name.</summary>

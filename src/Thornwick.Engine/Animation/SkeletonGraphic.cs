@@ -46,9 +46,9 @@ public class SkeletonGraphic : Behaviour
 
     public void Initialize(bool overwrite)
     {
-        if (!overwrite && (rig.Ready || rig.Failed)) return;
+        if (!overwrite && (rig.Ready || rig.FailedWith(skeletonDataPath, skeletonData))) return;
         skeletonData ??= string.IsNullOrEmpty(skeletonDataPath) ? null : SkeletonData.Load(skeletonDataPath);
-        rig.Build(skeletonData, name, nameof(SkeletonGraphic), initialSkinName, startingAnimation, startingLoop);
+        rig.Build(skeletonDataPath, skeletonData, name, nameof(SkeletonGraphic), initialSkinName, startingAnimation, startingLoop);
     }
 
     public bool HasAnimation(string animationName)

@@ -10,20 +10,24 @@ internal sealed class SkeletonRig
     public Skeleton? Skeleton { get; private set; }
     public AnimationState? State { get; private set; }
 
-    /// <summary>Set after a failed set-up, so lazy lookups do not log the same problem every frame.</summary>
-    public bool Failed { get; private set; }
+    private bool failed;
+    private string? failedPath;
+
+    /// <summary>True when set-up already failed with these inputs, so lazy lookups do not log the same problem every frame.</summary>
+    public bool FailedWith(string path, SkeletonData? data) => failed && data is null && failedPath == path;
 
     public bool Ready => Skeleton is not null;
 
-    public void Build(SkeletonData? data, string owner, string kind, string? skinName, string? animationName, bool loop)
+    public void Build(string path, SkeletonData? data, string owner, string kind, string? skinName, string? animationName, bool loop)
     {
         Data = null;
         Skeleton = null;
         State = null;
-        Failed = false;
+        failed = false;
         if (data is null)
         {
-            Failed = true;
+            failed = true;
+            failedPath = path;
             Debug.LogError($"{kind} on '{owner}' has no skeleton data");
             return;
         }
