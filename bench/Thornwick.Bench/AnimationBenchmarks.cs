@@ -29,7 +29,7 @@ public class AnimationBenchmarks
         Debug.ClearSinks();
         var data = SkeletonData.Parse(BuildJson(), "bench");
         var sprite = new Sprite("dot", new Texture("dot", 8, 8, new byte[8 * 8 * 4]), new RectangleF(0, 0, 8, 8), new Vector2(0.5f, 0.5f));
-        foreach (var (_, attachment) in data.defaultSkin.Attachments) attachment.Sprite = sprite;
+        foreach (var (_, attachment) in data.defaultSkin.Attachments) attachment.sprite = sprite;
         SceneManager.RegisterScene("Bench", _ =>
         {
             for (int i = 0; i < Skeletons; i++)

@@ -22,7 +22,7 @@ public sealed class ImageAttachment
     public float? width { get; }
     public float? height { get; }
 
-    private Sprite? sprite;
+    private Sprite? resolvedSprite;
     private bool spriteResolved;
     private Matrix3x2 quadToBone;
 
@@ -41,12 +41,12 @@ public sealed class ImageAttachment
     }
 
     /// <summary>The image, from <see cref="imagePath"/> unless set in code (an image made at run time). Null when missing.</summary>
-    public Sprite? Sprite
+    public Sprite? sprite
     {
         get
         {
             if (!spriteResolved) Resolve(Sprites.Load(imagePath));
-            return sprite;
+            return resolvedSprite;
         }
         set => Resolve(value);
     }
@@ -65,7 +65,7 @@ public sealed class ImageAttachment
 
     private void Resolve(Sprite? value)
     {
-        sprite = value;
+        resolvedSprite = value;
         spriteResolved = true;
         if (value is null)
         {

@@ -67,7 +67,7 @@ internal sealed class SkeletonRig
             if (attachment is null) continue;
             var color = slot.Color * skeletonTint;
             if (color.a <= 0f) continue;
-            var sprite = attachment.Sprite;
+            var sprite = attachment.sprite;
             if (sprite is null)
             {
                 ReportMissingImage(skeleton, slot, attachment);
