@@ -42,7 +42,7 @@ internal static class SkeletonJson
         if (root.TryGetProperty("skeleton", out var header))
         {
             RequireObject(header, "skeleton");
-            AllowOnly(header, "skeleton", "pixelsPerUnit", "name");
+            AllowOnly(header, "skeleton", "pixelsPerUnit");
             ppu = Number(header, "pixelsPerUnit", "skeleton", 100f);
             if (ppu <= 0f) throw new PlaceException("skeleton.pixelsPerUnit", "must be above 0");
         }

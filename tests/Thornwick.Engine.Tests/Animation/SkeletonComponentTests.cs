@@ -95,6 +95,33 @@ public class SkeletonComponentTests : AnimationFixture
     }
 
     [Fact]
+    public void An_attachment_is_placed_by_its_offset_rotation_and_size_on_a_scaled_bone()
+    {
+        // eye_open.png is 40 px; drawn 60 px wide and 20 px high, turned 90 degrees, 10 px along a bone scaled by 2
+        var data = SkeletonData.Parse("""
+            { "skeleton": { "pixelsPerUnit": 50 },
+              "bones": [ { "name": "root", "scaleX": 2 } ],
+              "slots": [ { "name": "s", "bone": "root", "attachment": "a" } ],
+              "skins": { "default": { "s": { "a": { "image": "art/sample/eye_open", "x": 10, "rotation": 90, "width": 60, "height": 20 } } } } }
+            """, "placed");
+        var sa = new GameObject("Placed").AddComponent<SkeletonAnimation>();
+        sa.skeletonData = data;
+        sa.Initialize(true);
+        var list = new DrawList();
+
+        sa.CollectDraws(list);
+
+        var m = list[0].world;
+        var size = list[0].sprite.size; // 0.4 x 0.4 world units
+        // the quad's x axis: 60 px long, turned to +y, then the bone doubles x (unaffected here), 50 px to a unit
+        Assert.Equal(new Vector2(0f, 60f / 50f), Round(Vector2.TransformNormal(new Vector2(size.X, 0f), m)));
+        Assert.Equal(new Vector2(-20f * 2f / 50f, 0f), Round(Vector2.TransformNormal(new Vector2(0f, size.Y), m)));
+        Assert.Equal(new Vector2(20f / 50f, 0f), Round(m.Translation));
+    }
+
+    private static Vector2 Round(Vector2 v) => new(MathF.Round(v.X, 4), MathF.Round(v.Y, 4));
+
+    [Fact]
     public void Hidden_slots_draw_nothing_and_a_missing_image_is_reported_once()
     {
         var data = SkeletonData.Parse("""
