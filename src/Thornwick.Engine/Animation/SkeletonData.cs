@@ -81,9 +81,10 @@ public sealed class SkeletonData : EngineObject
     /// </summary>
     public static SkeletonData? Load(string path)
     {
-        if (cache.TryGetValue(path, out var cached)) return cached;
+        var key = ContentPath.TryNormalize(path, out var p) ? p : path;
+        if (cache.TryGetValue(key, out var cached)) return cached;
         SkeletonData? data = null;
-        var full = ContentPath.TryNormalize(path, out var p) ? Resources.FullPathOf(p + ".json") : null;
+        var full = p.Length > 0 ? Resources.FullPathOf(p + ".json") : null;
         if (full is null || !File.Exists(full))
             Debug.LogError($"Skeleton '{path}' not found (looked for {full ?? path + ".json"})");
         else
@@ -92,7 +93,7 @@ public sealed class SkeletonData : EngineObject
             catch (SkeletonDataException e) { Debug.LogError(e.Message); }
             catch (IOException e) { Debug.LogError($"{full}: {e.Message}"); }
         }
-        cache[path] = data;
+        cache[key] = data;
         return data;
     }
 
