@@ -1,0 +1,13 @@
+namespace Thornwick.Engine.UI;
+
+/// <summary>Where text sits in its rectangle: upper, middle or lower; left, center or right.</summary>
+public enum TextAnchor
+{
+    UpperLeft, UpperCenter, UpperRight,
+    MiddleLeft, MiddleCenter, MiddleRight,
+    LowerLeft, LowerCenter, LowerRight,
+}
+
+public enum HorizontalWrapMode { Wrap, Overflow }
+
+public enum VerticalWrapMode { Truncate, Overflow }
