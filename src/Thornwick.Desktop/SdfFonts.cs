@@ -1,0 +1,132 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Thornwick.Engine.UI;
+using Font = Thornwick.Engine.UI.Font;
+
+namespace Thornwick.Desktop;
+
+/// <summary>
+/// The game's fonts baked once as signed-distance fields (regular and bold faces), so text is crisp at
+/// every size and window scale; also the text measurer the engine lays text out with.
+/// Bakes ASCII, Latin-1, Latin Extended-A, the Vietnamese letters and common punctuation.
+/// </summary>
+internal sealed class SdfFonts : ITextMeasurer, IDisposable
+{
+    public const int BaseSize = 48;
+    public const int AtlasPadding = 2;
+    /// <summary>Line box height as a multiple of the font size; the em box sits centred in it.</summary>
+    public const float LineHeightFactor = 1.25f;
+
+    public sealed class Face
+    {
+        public Texture2D atlas;
+        public Dictionary<int, int> indexOf = new();
+        public Rectangle[] recs = Array.Empty<Rectangle>();
+        public int[] offsetX = Array.Empty<int>(), offsetY = Array.Empty<int>(), advance = Array.Empty<int>();
+        public int fallback;
+        public bool loaded;
+
+        public int GlyphIndex(int codepoint) => indexOf.TryGetValue(codepoint, out int i) ? i : fallback;
+
+        public float Advance(int index) => advance[index] != 0 ? advance[index] : recs[index].Width;
+    }
+
+    /// <summary>Below this many screen pixels a distance field loses thin strokes; such text uses glyphs rasterised at their exact size.</summary>
+    public const int SmallTextPixels = 34;
+
+    private readonly Dictionary<(Font, FontStyle), Face> faces = new();
+    private readonly Dictionary<(Font, FontStyle, int), Face> bitmapFaces = new();
+    private static readonly int[] Codepoints = BuildCodepoints();
+
+    public Face FaceOf(Font font, FontStyle style)
+    {
+        if (faces.TryGetValue((font, style), out var face)) return face;
+        face = Bake(font.FullPathOf(style), BaseSize, FontType.Sdf);
+        faces[(font, style)] = face;
+        return face;
+    }
+
+    /// <summary>The face rasterised (antialiased, premultiplied) at exactly <paramref name="pixels"/> pixels.</summary>
+    public Face BitmapFaceOf(Font font, FontStyle style, int pixels)
+    {
+        if (bitmapFaces.TryGetValue((font, style, pixels), out var face)) return face;
+        face = Bake(font.FullPathOf(style), pixels, FontType.Default);
+        bitmapFaces[(font, style, pixels)] = face;
+        return face;
+    }
+
+    public float MeasureWidth(Font font, ReadOnlySpan<char> text, int fontSize, FontStyle style)
+    {
+        var face = FaceOf(font, style);
+        if (!face.loaded) return Engine.UI.HeadlessTextMeasurer.Instance.MeasureWidth(font, text, fontSize, style);
+        float sum = 0f;
+        foreach (char c in text) sum += face.Advance(face.GlyphIndex(c));
+        return sum * fontSize / BaseSize;
+    }
+
+    public float LineHeight(Font font, int fontSize, FontStyle style) => fontSize * LineHeightFactor;
+
+    private static unsafe Face Bake(string? path, int size, FontType type)
+    {
+        var face = new Face();
+        if (path is null)
+        {
+            Engine.Debug.LogError("Font file missing under content/fonts: text falls back to approximate metrics and is not drawn.");
+            return face;
+        }
+        var data = File.ReadAllBytes(path);
+        GlyphInfo* glyphs;
+        fixed (byte* bytes = data)
+        fixed (int* cps = Codepoints)
+            glyphs = Raylib.LoadFontData(bytes, data.Length, size, cps, Codepoints.Length, type);
+        if (glyphs == null)
+        {
+            Engine.Debug.LogError($"Font '{path}' could not be read.");
+            return face;
+        }
+        int count = Codepoints.Length;
+        Rectangle* recs = null;
+        var atlasImage = Raylib.GenImageFontAtlas(glyphs, &recs, count, size, AtlasPadding, 1);
+        // The distance field is read from alpha by the shader; plain glyphs are drawn premultiplied like everything else.
+        if (type != FontType.Sdf) Raylib.ImageAlphaPremultiply(ref atlasImage);
+        face.atlas = Raylib.LoadTextureFromImage(atlasImage);
+        Raylib.SetTextureFilter(face.atlas, TextureFilter.Bilinear);
+        Raylib.UnloadImage(atlasImage);
+        face.recs = new Rectangle[count];
+        face.offsetX = new int[count];
+        face.offsetY = new int[count];
+        face.advance = new int[count];
+        for (int i = 0; i < count; i++)
+        {
+            face.recs[i] = recs[i];
+            face.offsetX[i] = glyphs[i].OffsetX;
+            face.offsetY[i] = glyphs[i].OffsetY;
+            face.advance[i] = glyphs[i].AdvanceX;
+            face.indexOf[glyphs[i].Value] = i;
+        }
+        face.fallback = face.indexOf.TryGetValue('?', out int q) ? q : 0;
+        Raylib.UnloadFontData(glyphs, count);
+        Raylib.MemFree(recs);
+        face.loaded = true;
+        return face;
+    }
+
+    private static int[] BuildCodepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c <= 126; c++) list.Add(c);
+        for (int c = 160; c <= 383; c++) list.Add(c);          // Latin-1 and Latin Extended-A
+        list.AddRange(new[] { 0x1A0, 0x1A1, 0x1AF, 0x1B0 });     // Ơ ơ Ư ư
+        for (int c = 0x1EA0; c <= 0x1EF9; c++) list.Add(c);     // Vietnamese letters with tone marks
+        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC });
+        return list.ToArray();
+    }
+
+    public void Dispose()
+    {
+        foreach (var f in faces.Values) if (f.loaded) Raylib.UnloadTexture(f.atlas);
+        foreach (var f in bitmapFaces.Values) if (f.loaded) Raylib.UnloadTexture(f.atlas);
+        faces.Clear();
+        bitmapFaces.Clear();
+    }
+}
