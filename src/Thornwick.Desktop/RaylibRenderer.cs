@@ -35,13 +35,13 @@ internal sealed class RaylibRenderer : IDisposable
     private readonly GpuTextures textures = new();
     private readonly SdfFonts fonts = new();
     private readonly Shader sdfShader;
-    private readonly uint whiteTexture;
     private bool sdfActive;
 
-    public RaylibRenderer()
+    /// <param name="traceLevel">The raylib log level the host chose; font baking runs quieter and restores it.</param>
+    public RaylibRenderer(TraceLogLevel traceLevel = TraceLogLevel.Warning)
     {
+        fonts.TraceLevel = traceLevel;
         sdfShader = Raylib.LoadShaderFromMemory(null, SdfFragmentShader);
-        whiteTexture = Rlgl.GetTextureIdDefault();
         TextMeasurer.Use(fonts);
     }
 
@@ -60,6 +60,10 @@ internal sealed class RaylibRenderer : IDisposable
 
         var world = RenderWorld.Build();
         var ui = UIWorld.Build();
+        _ = textures.White;
+        Prepare(world);
+        Prepare(ui);
+        textures.FinishUploads();
 
         Rlgl.DisableBackfaceCulling(); // mirrored sprites (negative scale) reverse the winding
         Raylib.BeginScissorMode(sx, sy, sw, sh);
@@ -86,6 +90,16 @@ internal sealed class RaylibRenderer : IDisposable
     public static Matrix3x2 CanvasToWindow(Letterbox box)
         => new(box.Scale, 0f, 0f, -box.Scale, box.OffsetX, box.OffsetY + Input.VirtualHeight * box.Scale);
 
+    // Uploads every texture the lists use before the first quad, so atlas pages get their mipmaps once.
+    private void Prepare(Engine.Rendering.DrawList list)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            var t = list[i].texture;
+            if (t is not null) textures.RegionOf(t);
+        }
+    }
+
     private void DrawList(Engine.Rendering.DrawList list, in Matrix3x2 view)
     {
         for (int i = 0; i < list.Count; i++)
@@ -98,13 +112,14 @@ internal sealed class RaylibRenderer : IDisposable
                 DrawText(item.text!, m, color);
                 continue;
             }
-            uint id = item.texture is null ? whiteTexture : textures.IdOf(item.texture);
-            if (id == 0) continue;
+            var region = item.texture is null ? textures.White : textures.RegionOf(item.texture);
+            if (region.id == 0) continue;
             UseSdf(false);
-            float u0 = item.uvMin.X, v0 = item.uvMin.Y, u1 = item.uvMax.X, v1 = item.uvMax.Y;
+            float u0 = region.u0 + item.uvMin.X * region.du, v0 = region.v0 + item.uvMin.Y * region.dv;
+            float u1 = region.u0 + item.uvMax.X * region.du, v1 = region.v0 + item.uvMax.Y * region.dv;
             if (item.flipX) (u0, u1) = (u1, u0);
             if (item.flipY) (v0, v1) = (v1, v0);
-            Quad(id, m, item.localMin, item.localMax, u0, v0, u1, v1, color);
+            Quad(region.id, m, item.localMin, item.localMax, u0, v0, u1, v1, color);
         }
     }
 

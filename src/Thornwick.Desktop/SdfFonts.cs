@@ -34,6 +34,9 @@ internal sealed class SdfFonts : ITextMeasurer, IDisposable
     /// <summary>Below this many screen pixels a distance field loses thin strokes; such text uses glyphs rasterised at their exact size.</summary>
     public const int SmallTextPixels = 34;
 
+    /// <summary>Restored after baking, which is silenced: tall capitals with stacked Vietnamese marks make raylib warn harmlessly.</summary>
+    public TraceLogLevel TraceLevel { get; set; } = TraceLogLevel.Warning;
+
     private readonly Dictionary<(Font, FontStyle), Face> faces = new();
     private readonly Dictionary<(Font, FontStyle, int), Face> bitmapFaces = new();
     private static readonly int[] Codepoints = BuildCodepoints();
@@ -41,7 +44,9 @@ internal sealed class SdfFonts : ITextMeasurer, IDisposable
     public Face FaceOf(Font font, FontStyle style)
     {
         if (faces.TryGetValue((font, style), out var face)) return face;
-        face = Bake(font.FullPathOf(style), BaseSize, FontType.Sdf);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        try { face = Bake(font.FullPathOf(style), BaseSize, FontType.Sdf); }
+        finally { Raylib.SetTraceLogLevel(TraceLevel); }
         faces[(font, style)] = face;
         return face;
     }
@@ -50,7 +55,9 @@ internal sealed class SdfFonts : ITextMeasurer, IDisposable
     public Face BitmapFaceOf(Font font, FontStyle style, int pixels)
     {
         if (bitmapFaces.TryGetValue((font, style, pixels), out var face)) return face;
-        face = Bake(font.FullPathOf(style), pixels, FontType.Default);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        try { face = Bake(font.FullPathOf(style), pixels, FontType.Default); }
+        finally { Raylib.SetTraceLogLevel(TraceLevel); }
         bitmapFaces[(font, style, pixels)] = face;
         return face;
     }

@@ -24,14 +24,15 @@ public static class WindowHost
 
     public static int Run(DesktopOptions options, SessionSettings settings, List<ScriptCommand>? script)
     {
-        Raylib.SetTraceLogLevel(options.LogLevel == LogLevel.Info ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        var traceLevel = options.LogLevel == LogLevel.Info ? TraceLogLevel.Info : TraceLogLevel.Warning;
+        Raylib.SetTraceLogLevel(traceLevel);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Thornwick");
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
 
         int exitCode = 0;
-        var renderer = new RaylibRenderer();
+        var renderer = new RaylibRenderer(traceLevel);
         try
         {
             using var session = new GameSession(settings);
