@@ -32,12 +32,12 @@ public struct DrawItem
 
 /// <summary>
 /// The quads of one frame, sorted for drawing. Reused frame to frame: adding never allocates once warm,
-/// and sorting moves 12-byte keys, not the items.
+/// and sorting moves keys and indices, not the items.
 /// </summary>
 public sealed class DrawList
 {
     private DrawItem[] items = new DrawItem[256];
-    private long[] keys = new long[256];
+    private ulong[] keys = new ulong[256];
     private int[] order = new int[256];
     private int count;
     private bool sorted = true;
@@ -142,7 +142,7 @@ public sealed class DrawList
         for (int i = 0; i < count; i++)
         {
             ref readonly var it = ref items[i];
-            keys[i] = ((long)(Clamp16(it.sortingLayer) + 32768) << 48) | ((long)(Clamp16(it.sortingOrder) + 32768) << 32) | (uint)i;
+            keys[i] = ((ulong)(Clamp16(it.sortingLayer) + 32768) << 48) | ((ulong)(Clamp16(it.sortingOrder) + 32768) << 32) | (uint)i;
             order[i] = i;
         }
         Array.Sort(keys, order, 0, count);

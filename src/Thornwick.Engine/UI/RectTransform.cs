@@ -32,16 +32,16 @@ public sealed class RectTransform : Transform
     /// <summary>Bumped whenever <see cref="rect"/> changes; children compare it to know when to lay out again.</summary>
     internal int rectVersion { get; private set; }
 
-    public Vector2 anchorMin { get { Layout(); return _anchorMin; } set { Layout(); _anchorMin = value; fieldsDirty = true; } }
-    public Vector2 anchorMax { get { Layout(); return _anchorMax; } set { Layout(); _anchorMax = value; fieldsDirty = true; } }
-    public Vector2 pivot { get { Layout(); return _pivot; } set { Layout(); _pivot = value; fieldsDirty = true; } }
-    public Vector2 sizeDelta { get { Layout(); return _sizeDelta; } set { Layout(); _sizeDelta = value; fieldsDirty = true; } }
+    public Vector2 anchorMin { get { Layout(); return _anchorMin; } set { Layout(); _anchorMin = value; Relayout(); } }
+    public Vector2 anchorMax { get { Layout(); return _anchorMax; } set { Layout(); _anchorMax = value; Relayout(); } }
+    public Vector2 pivot { get { Layout(); return _pivot; } set { Layout(); _pivot = value; Relayout(); } }
+    public Vector2 sizeDelta { get { Layout(); return _sizeDelta; } set { Layout(); _sizeDelta = value; Relayout(); } }
 
     /// <summary>The pivot's position relative to the anchors' reference point, in pixels.</summary>
     public Vector2 anchoredPosition
     {
         get { Layout(); return _anchoredPosition; }
-        set { Layout(); _anchoredPosition = value; fieldsDirty = true; }
+        set { Layout(); _anchoredPosition = value; Relayout(); }
     }
 
     /// <summary>This rectangle in its own space (the pivot at the origin).</summary>
@@ -57,7 +57,7 @@ public sealed class RectTransform : Transform
             var min = value;
             _sizeDelta = max - min;
             _anchoredPosition = min + _sizeDelta * _pivot;
-            fieldsDirty = true;
+            Relayout();
         }
     }
 
@@ -70,7 +70,7 @@ public sealed class RectTransform : Transform
             var min = offsetMin;
             _sizeDelta = value - min;
             _anchoredPosition = min + _sizeDelta * _pivot;
-            fieldsDirty = true;
+            Relayout();
         }
     }
 
@@ -83,7 +83,7 @@ public sealed class RectTransform : Transform
         if (axis == Axis.Horizontal) d.X = size - parentSize.X * (_anchorMax.X - _anchorMin.X);
         else d.Y = size - parentSize.Y * (_anchorMax.Y - _anchorMin.Y);
         _sizeDelta = d;
-        fieldsDirty = true;
+        Relayout();
     }
 
     /// <summary>Fills <paramref name="corners"/> (four entries) with the world corners: bottom-left, top-left, top-right, bottom-right.</summary>
@@ -113,6 +113,13 @@ public sealed class RectTransform : Transform
         float minX = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), maxX = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
         float minY = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)), maxY = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
         return new Rect(minX, Input.VirtualHeight - maxY, maxX - minX, maxY - minY);
+    }
+
+    // Setters apply at once, as the usual UI toolkits do, so localPosition and position read right afterwards.
+    private void Relayout()
+    {
+        fieldsDirty = true;
+        Layout();
     }
 
     /// <summary>Brings localPosition and rect up to date with the anchors and the parent's rectangle.</summary>
@@ -189,5 +196,9 @@ public sealed class RectTransform : Transform
         if (r == _rect) return;
         _rect = r;
         rectVersion++;
+        // Children anchored to this rectangle move with it now, not when they are next read.
+        var children = ChildList;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i] is RectTransform child && !child.isDestroyed) child.Layout();
     }
 }
