@@ -41,19 +41,40 @@ internal sealed class HierarchyKey
     {
         int levels = 0;
         for (var p = t; p is not null; p = p.parent) levels++;
+        bool sameDepth = depth == levels + 1;
         depth = levels + 1;
-        if (path.Length < depth) path = new int[Math.Max(depth, path.Length * 2)];
+        if (path.Length < depth)
+        {
+            Array.Resize(ref path, Math.Max(depth, path.Length * 2));
+            sameDepth = false;
+        }
         var current = t;
         for (int level = depth - 1; level >= 2; level--)
         {
             var parent = current.parent!;
-            path[level] = parent.ChildList.IndexOf(current);
+            path[level] = IndexNear(parent.ChildList, current, sameDepth ? path[level] : -1);
             current = parent;
         }
         var root = current.gameObject;
         scene = root.ownerScene;
-        path[1] = scene?.roots.IndexOf(root) ?? 0;
+        path[1] = scene is null ? 0 : IndexNear(scene.roots, root, sameDepth ? path[1] : -1);
         path[0] = SceneRank(scene);
+    }
+
+    // Siblings mostly shift by a few places (an insert in front) or the object is new and last,
+    // so search outwards from the old index, or from the end: O(1) in the usual cases, never worse than a scan.
+    private static int IndexNear<T>(List<T> list, T item, int hint) where T : class
+    {
+        int n = list.Count;
+        if (hint < 0 || hint >= n) hint = n - 1;
+        for (int d = 0; d < n; d++)
+        {
+            int above = hint + d, below = hint - d;
+            if (above >= n && below < 0) break;
+            if (above < n && ReferenceEquals(list[above], item)) return above;
+            if (below >= 0 && ReferenceEquals(list[below], item)) return below;
+        }
+        return -1;
     }
 
     /// <summary>Depth-first order: an ancestor comes before its descendants, earlier siblings before later ones.</summary>
