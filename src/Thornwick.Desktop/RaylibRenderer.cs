@@ -41,6 +41,7 @@ internal sealed class RaylibRenderer : IDisposable
     public RaylibRenderer(TraceLogLevel traceLevel = TraceLogLevel.Warning)
     {
         fonts.TraceLevel = traceLevel;
+        fonts.Prewarm(Engine.UI.Font.Default);
         sdfShader = Raylib.LoadShaderFromMemory(null, SdfFragmentShader);
         TextMeasurer.Use(fonts);
     }

@@ -1,7 +1,7 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using Thornwick.Engine.UI;
 using Font = Thornwick.Engine.UI.Font;
+using Image = Raylib_cs.Image;
 
 namespace Thornwick.Desktop;
 
@@ -41,12 +41,32 @@ internal sealed class SdfFonts : ITextMeasurer, IDisposable
     private readonly Dictionary<(Font, FontStyle, int), Face> bitmapFaces = new();
     private static readonly int[] Codepoints = BuildCodepoints();
 
+    private readonly Dictionary<(Font, FontStyle), (string? path, Task<Raster> task)> pending = new();
+
+    /// <summary>Starts rasterising both faces of <paramref name="font"/> on worker threads, so the first text costs no wait.</summary>
+    public void Prewarm(Font font)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error); // back to the host's level once the faces are taken
+        foreach (var style in new[] { FontStyle.Normal, FontStyle.Bold })
+        {
+            var path = font.FullPathOf(style);
+            pending[(font, style)] = (path, Task.Run(() => Rasterize(path, BaseSize, FontType.Sdf)));
+        }
+    }
+
     public Face FaceOf(Font font, FontStyle style)
     {
         if (faces.TryGetValue((font, style), out var face)) return face;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        try { face = Bake(font.FullPathOf(style), BaseSize, FontType.Sdf); }
-        finally { Raylib.SetTraceLogLevel(TraceLevel); }
+        var path = font.FullPathOf(style);
+        Raster raster;
+        if (pending.Remove((font, style), out var started) && started.path == path) raster = started.task.Result;
+        else
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            raster = Rasterize(path, BaseSize, FontType.Sdf);
+        }
+        if (pending.Count == 0) Raylib.SetTraceLogLevel(TraceLevel);
+        face = Upload(raster, path);
         faces[(font, style)] = face;
         return face;
     }
@@ -55,9 +75,12 @@ internal sealed class SdfFonts : ITextMeasurer, IDisposable
     public Face BitmapFaceOf(Font font, FontStyle style, int pixels)
     {
         if (bitmapFaces.TryGetValue((font, style, pixels), out var face)) return face;
+        var path = font.FullPathOf(style);
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        try { face = Bake(font.FullPathOf(style), pixels, FontType.Default); }
-        finally { Raylib.SetTraceLogLevel(TraceLevel); }
+        Raster raster;
+        try { raster = Rasterize(path, pixels, FontType.Default); }
+        finally { if (pending.Count == 0) Raylib.SetTraceLogLevel(TraceLevel); }
+        face = Upload(raster, path);
         bitmapFaces[(font, style, pixels)] = face;
         return face;
     }
@@ -73,13 +96,22 @@ internal sealed class SdfFonts : ITextMeasurer, IDisposable
 
     public float LineHeight(Font font, int fontSize, FontStyle style) => fontSize * LineHeightFactor;
 
-    private static unsafe Face Bake(string? path, int size, FontType type)
+    /// <summary>Glyph metrics and the atlas image, made on the CPU only (safe on a worker thread; it logs nothing).</summary>
+    public sealed class Raster
     {
-        var face = new Face();
+        public readonly Face face = new();
+        public Image atlas;
+        public bool hasAtlas;
+        public string? error;
+    }
+
+    private static unsafe Raster Rasterize(string? path, int size, FontType type)
+    {
+        var r = new Raster();
         if (path is null)
         {
-            Engine.Debug.LogError("Font file missing under content/fonts: text falls back to approximate metrics and is not drawn.");
-            return face;
+            r.error = "Font file missing under content/fonts: text falls back to approximate metrics and is not drawn.";
+            return r;
         }
         var data = File.ReadAllBytes(path);
         GlyphInfo* glyphs;
@@ -88,17 +120,16 @@ internal sealed class SdfFonts : ITextMeasurer, IDisposable
             glyphs = Raylib.LoadFontData(bytes, data.Length, size, cps, Codepoints.Length, type);
         if (glyphs == null)
         {
-            Engine.Debug.LogError($"Font '{path}' could not be read.");
-            return face;
+            r.error = $"Font '{path}' could not be read.";
+            return r;
         }
         int count = Codepoints.Length;
         Rectangle* recs = null;
-        var atlasImage = Raylib.GenImageFontAtlas(glyphs, &recs, count, size, AtlasPadding, 1);
+        r.atlas = Raylib.GenImageFontAtlas(glyphs, &recs, count, size, AtlasPadding, 1);
+        r.hasAtlas = true;
         // The distance field is read from alpha by the shader; plain glyphs are drawn premultiplied like everything else.
-        if (type != FontType.Sdf) Raylib.ImageAlphaPremultiply(ref atlasImage);
-        face.atlas = Raylib.LoadTextureFromImage(atlasImage);
-        Raylib.SetTextureFilter(face.atlas, TextureFilter.Bilinear);
-        Raylib.UnloadImage(atlasImage);
+        if (type != FontType.Sdf) Raylib.ImageAlphaPremultiply(ref r.atlas);
+        var face = r.face;
         face.recs = new Rectangle[count];
         face.offsetX = new int[count];
         face.offsetY = new int[count];
@@ -114,6 +145,18 @@ internal sealed class SdfFonts : ITextMeasurer, IDisposable
         face.fallback = face.indexOf.TryGetValue('?', out int q) ? q : 0;
         Raylib.UnloadFontData(glyphs, count);
         Raylib.MemFree(recs);
+        return r;
+    }
+
+    /// <summary>Uploads the atlas on the window's thread; logs what went wrong while rasterising.</summary>
+    private static Face Upload(Raster r, string? path)
+    {
+        if (r.error is not null) Engine.Debug.LogError(r.error);
+        if (!r.hasAtlas) return r.face;
+        var face = r.face;
+        face.atlas = Raylib.LoadTextureFromImage(r.atlas);
+        Raylib.SetTextureFilter(face.atlas, TextureFilter.Bilinear);
+        Raylib.UnloadImage(r.atlas);
         face.loaded = true;
         return face;
     }
@@ -131,6 +174,9 @@ internal sealed class SdfFonts : ITextMeasurer, IDisposable
 
     public void Dispose()
     {
+        foreach (var (_, task) in pending.Values)
+            if (task.Result.hasAtlas) Raylib.UnloadImage(task.Result.atlas);
+        pending.Clear();
         foreach (var f in faces.Values) if (f.loaded) Raylib.UnloadTexture(f.atlas);
         foreach (var f in bitmapFaces.Values) if (f.loaded) Raylib.UnloadTexture(f.atlas);
         faces.Clear();

@@ -126,9 +126,9 @@ public sealed class RectTransform : Transform
     internal void Layout()
     {
         var parentTransform = parent;
-        if (parentTransform is null && ownerCanvas is { isScreenSpace: true })
+        if (parentTransform is not RectTransform && ownerCanvas is { isScreenSpace: true })
         {
-            // A screen canvas covers the whole virtual screen and cannot be moved.
+            // A screen canvas covers the whole virtual screen and cannot be moved (keep it a root, or under an unmoved object).
             SetRect(new Rect(-Input.VirtualWidth / 2f, -Input.VirtualHeight / 2f, Input.VirtualWidth, Input.VirtualHeight));
             var centre = new Vector3(Input.VirtualWidth / 2f, Input.VirtualHeight / 2f, 0f);
             if (localPosition != centre) localPosition = centre;
