@@ -17,6 +17,7 @@ public sealed class Text : Graphic
     public TextAnchor alignment = TextAnchor.UpperLeft;
     public float lineSpacing = 1f;
     public HorizontalWrapMode horizontalOverflow = HorizontalWrapMode.Wrap;
+    /// <summary>Truncate keeps only the lines that fit the rectangle's height.</summary>
     public VerticalWrapMode verticalOverflow = VerticalWrapMode.Overflow;
 
     private readonly TextLayout layout = new();
@@ -27,6 +28,7 @@ public sealed class Text : Graphic
     private TextAnchor laidAlignment;
     private float laidSpacing;
     private HorizontalWrapMode laidWrap;
+    private VerticalWrapMode laidVertical;
     private Rect laidRect;
 
     public string text
@@ -42,11 +44,11 @@ public sealed class Text : Graphic
         var r = rt?.rect ?? default;
         var f = font ?? Font.Default;
         if (!ReferenceEquals(laidText, _text) || !ReferenceEquals(laidFont, f) || laidSize != fontSize || laidStyle != fontStyle ||
-            laidAlignment != alignment || laidSpacing != lineSpacing || laidWrap != horizontalOverflow || laidRect != r ||
+            laidAlignment != alignment || laidSpacing != lineSpacing || laidWrap != horizontalOverflow || laidVertical != verticalOverflow || laidRect != r ||
             laidMeasurerVersion != TextMeasurer.version)
         {
             layout.Build(_text, f, Math.Max(fontSize, 1), fontStyle, lineSpacing, alignment, horizontalOverflow == HorizontalWrapMode.Wrap,
-                r.min, r.max, TextMeasurer.Current);
+                r.min, r.max, TextMeasurer.Current, verticalOverflow == VerticalWrapMode.Truncate);
             laidText = _text;
             laidFont = f;
             laidSize = fontSize;
@@ -54,6 +56,7 @@ public sealed class Text : Graphic
             laidAlignment = alignment;
             laidSpacing = lineSpacing;
             laidWrap = horizontalOverflow;
+            laidVertical = verticalOverflow;
             laidRect = r;
             laidMeasurerVersion = TextMeasurer.version;
         }

@@ -29,7 +29,7 @@ public sealed class TextLayout
 
     /// <summary>Breaks <paramref name="value"/> into lines that fit <paramref name="rectMin"/>..<paramref name="rectMax"/> and aligns them.</summary>
     public void Build(string value, Font f, int size, FontStyle style, float lineSpacing, TextAnchor alignment, bool wrap,
-        Vector2 rectMin, Vector2 rectMax, ITextMeasurer measurer)
+        Vector2 rectMin, Vector2 rectMax, ITextMeasurer measurer, bool truncate = false)
     {
         text = value;
         font = f;
@@ -50,6 +50,15 @@ public sealed class TextLayout
             paragraphStart = end + 1;
         }
 
+        if (truncate)
+        {
+            // Only whole lines that fit the rectangle's height are kept.
+            float boxHeight = rectMax.Y - rectMin.Y;
+            int fit = boxHeight < baseHeight ? 0 : 1 + (int)MathF.Floor((boxHeight - baseHeight) / MathF.Max(lineHeight, 1e-3f) + 1e-4f);
+            if (fit < lineCount) lineCount = fit;
+            width = 0f;
+            for (int i = 0; i < lineCount; i++) width = MathF.Max(width, lines[i].width);
+        }
         height = lineCount == 0 ? 0f : (lineCount - 1) * lineHeight + baseHeight;
         int column = (int)alignment % 3, row = (int)alignment / 3;
         float top = row switch

@@ -48,6 +48,13 @@ public class TextLayoutTests : UIFixture
         t.horizontalOverflow = HorizontalWrapMode.Wrap;
         Assert.Equal("unbreakablewordhere|ok", Lines(t));
         Assert.Equal(220f, t.preferredWidth);
+
+        t.text = "a\nb\nc\nd";
+        t.rectTransform!.sizeDelta = new Vector2(100f, 50f); // room for two 20 px lines
+        t.verticalOverflow = VerticalWrapMode.Truncate;
+        Assert.Equal("a|b", Lines(t));
+        t.verticalOverflow = VerticalWrapMode.Overflow;
+        Assert.Equal("a|b|c|d", Lines(t));
     }
 
     [Theory]
