@@ -1,5 +1,6 @@
 namespace Thornwick.Engine.Rendering;
 
+/// <summary>A value at a time of a <see cref="Curve"/>.</summary>
 [Serializable]
 public struct CurveKey
 {
@@ -19,8 +20,10 @@ public sealed class Curve
 
     public Curve(params CurveKey[] keys) { this.keys = keys; }
 
+    /// <summary>A straight line from <paramref name="from"/> at 0 to <paramref name="to"/> at 1.</summary>
     public static Curve Linear(float from, float to) => new(new CurveKey(0f, from), new CurveKey(1f, to));
 
+    /// <summary>The value at <paramref name="time"/>, blended between the keys around it.</summary>
     public float Evaluate(float time)
     {
         var k = keys;

@@ -3,6 +3,7 @@ using Thornwick.Engine.UI;
 
 namespace Thornwick.Engine.Rendering;
 
+/// <summary>What a <see cref="DrawItem"/> draws.</summary>
 public enum DrawKind : byte { Quad, Text }
 
 /// <summary>
@@ -42,11 +43,13 @@ public sealed class DrawList
     private int count;
     private bool sorted = true;
 
+    /// <summary>Items added since the last <see cref="Clear"/>.</summary>
     public int Count => count;
 
     /// <summary>The item at <paramref name="index"/> in drawing order once <see cref="Sort"/> ran (adding order before).</summary>
     public ref readonly DrawItem this[int index] => ref items[sorted ? order[index] : index];
 
+    /// <summary>Empties the list, keeping its buffers; builders call it at the start of each frame.</summary>
     public void Clear()
     {
         count = 0;

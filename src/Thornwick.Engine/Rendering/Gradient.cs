@@ -1,5 +1,6 @@
 namespace Thornwick.Engine.Rendering;
 
+/// <summary>A colour at a time (0..1) of a <see cref="Gradient"/>; its alpha is ignored (alpha keys carry it).</summary>
 [Serializable]
 public struct GradientColorKey
 {
@@ -9,6 +10,7 @@ public struct GradientColorKey
     public GradientColorKey(Color color, float time) { this.color = color; this.time = time; }
 }
 
+/// <summary>An alpha at a time (0..1) of a <see cref="Gradient"/>.</summary>
 [Serializable]
 public struct GradientAlphaKey
 {
@@ -43,6 +45,7 @@ public sealed class Gradient
         return g;
     }
 
+    /// <summary>The colour and alpha at <paramref name="time"/> (0..1).</summary>
     public Color Evaluate(float time)
     {
         var c = EvaluateColor(time);

@@ -1,12 +1,15 @@
 namespace Thornwick.Engine.Rendering;
 
+/// <summary>Local: particles move with their system. World: they stay where they were emitted (trails, smoke).</summary>
 public enum ParticleSystemSimulationSpace { Local, World }
 
 /// <summary>What a system does to its object once it has played out (not looping, no particle left, or stopped and empty).</summary>
 public enum ParticleSystemStopAction { None, Disable, Destroy }
 
+/// <summary>What Stop does to living particles.</summary>
 public enum ParticleSystemStopBehavior { StopEmitting, StopEmittingAndClear }
 
+/// <summary>Circle: outwards in every direction. Cone: along local up, spread by the cone angle.</summary>
 public enum ParticleSystemShapeType { Circle, Cone }
 
 /// <summary>The settings every particle starts with, and how long the system emits.</summary>
@@ -60,6 +63,7 @@ public struct Burst
     }
 }
 
+/// <summary>How many particles come out: a steady rate over time or distance, and timed bursts.</summary>
 [Serializable]
 public sealed class EmissionModule
 {
@@ -70,6 +74,7 @@ public sealed class EmissionModule
     public float rateOverDistance;
     public Burst[] bursts = Array.Empty<Burst>();
 
+    /// <summary>Replaces the bursts.</summary>
     public void SetBursts(params Burst[] value) => bursts = value;
 }
 
@@ -86,6 +91,7 @@ public sealed class ShapeModule
     public float radiusThickness = 1f;
 }
 
+/// <summary>Fades or recolours particles as they age.</summary>
 [Serializable]
 public sealed class ColorOverLifetimeModule
 {
@@ -94,6 +100,7 @@ public sealed class ColorOverLifetimeModule
     public Gradient color = new();
 }
 
+/// <summary>Grows or shrinks particles as they age.</summary>
 [Serializable]
 public sealed class SizeOverLifetimeModule
 {
@@ -102,6 +109,7 @@ public sealed class SizeOverLifetimeModule
     public Curve size = Curve.Linear(1f, 0f);
 }
 
+/// <summary>Spins particles (smoke puffs).</summary>
 [Serializable]
 public sealed class RotationOverLifetimeModule
 {

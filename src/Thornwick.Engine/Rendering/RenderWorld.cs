@@ -16,6 +16,7 @@ public static class RenderWorld
     /// <summary>The list built by the last <see cref="Build"/>.</summary>
     public static DrawList DrawList => drawList;
 
+    /// <summary>Enabled renderers on active objects (for diagnostics and tests).</summary>
     public static int RendererCount => renderers.Count - (hasHoles ? CountHoles() : 0);
 
     internal static void Register(Renderer r)

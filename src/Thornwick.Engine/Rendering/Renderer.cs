@@ -7,7 +7,9 @@ namespace Thornwick.Engine.Rendering;
 /// </summary>
 public abstract class Renderer : Behaviour
 {
+    /// <summary>Id of the sorting layer (see <see cref="SortingLayer"/>): layers draw in their order.</summary>
     public int sortingLayer;
+    /// <summary>Order within the layer; higher draws on top, ties go by hierarchy order.</summary>
     public int sortingOrder;
 
     internal readonly HierarchyKey hierarchy = new();

@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Thornwick.Engine.Rendering;
 
+/// <summary>Simple: the sprite at its own size (times the transform). Sliced: nine-sliced to <see cref="SpriteRenderer.size"/>.</summary>
 public enum SpriteDrawMode { Simple, Sliced }
 
 /// <summary>Draws one sprite at its object's transform, tinted, flipped, in sorting layer and order.</summary>

@@ -2,6 +2,7 @@ using Thornwick.Engine.Rendering;
 
 namespace Thornwick.Engine.UI;
 
+/// <summary>Where a canvas draws: over the whole virtual screen, or in the world like a sprite.</summary>
 public enum RenderMode { ScreenSpaceOverlay, WorldSpace }
 
 /// <summary>

@@ -2,6 +2,7 @@ using Thornwick.Engine.Content;
 
 namespace Thornwick.Engine.UI;
 
+/// <summary>Which face of a font a text uses.</summary>
 public enum FontStyle { Normal, Bold }
 
 /// <summary>

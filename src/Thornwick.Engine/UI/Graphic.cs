@@ -102,7 +102,7 @@ public abstract class Graphic : Behaviour
         {
             var sh = shadow!;
             var shadowTint = sh.effectColor.WithAlpha(sh.effectColor.a * (sh.useGraphicAlpha ? tint.a : alpha));
-            Populate(list, Matrix3x2.CreateTranslation(sh.effectDistance) * world, shadowTint, sortingLayer, sortingOrder);
+            if (shadowTint.a > 0f) Populate(list, Matrix3x2.CreateTranslation(sh.effectDistance) * world, shadowTint, sortingLayer, sortingOrder);
         }
         if (tint.a > 0f) Populate(list, world, tint, sortingLayer, sortingOrder);
     }

@@ -6,6 +6,7 @@ namespace Thornwick.Engine.UI;
 /// <summary>How an <see cref="Image"/> covers its rectangle.</summary>
 public enum ImageType { Simple, Sliced, Filled }
 
+/// <summary>The direction a Filled image grows in.</summary>
 public enum FillMethod { Horizontal, Vertical }
 
 /// <summary>Where a fill starts: Left/Bottom is 0, Right/Top is 1 (as the usual UI toolkits number them).</summary>

@@ -11,6 +11,7 @@ namespace Thornwick.Engine.UI;
 /// </summary>
 public sealed class RectTransform : Transform
 {
+    /// <summary>An axis for <see cref="SetSizeWithCurrentAnchors"/>.</summary>
     public enum Axis { Horizontal, Vertical }
 
     [SerializeField] private Vector2 _anchorMin = new(0.5f, 0.5f);

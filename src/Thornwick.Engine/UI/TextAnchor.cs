@@ -8,6 +8,8 @@ public enum TextAnchor
     LowerLeft, LowerCenter, LowerRight,
 }
 
+/// <summary>Wrap breaks lines at word boundaries to fit the width; Overflow keeps them whole.</summary>
 public enum HorizontalWrapMode { Wrap, Overflow }
 
+/// <summary>Truncate drops lines below the rectangle; Overflow lets them run out of it.</summary>
 public enum VerticalWrapMode { Truncate, Overflow }

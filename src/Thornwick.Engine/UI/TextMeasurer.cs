@@ -24,6 +24,7 @@ public static class TextMeasurer
     /// <summary>Bumped when the measurer changes, so cached layouts are redone.</summary>
     public static int version { get; private set; }
 
+    /// <summary>Installs a measurer (null: the headless one); the desktop renderer installs its font metrics at start.</summary>
     public static void Use(ITextMeasurer? measurer)
     {
         current = measurer ?? HeadlessTextMeasurer.Instance;

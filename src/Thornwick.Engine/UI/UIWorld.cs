@@ -27,6 +27,7 @@ public static class UIWorld
     /// <summary>The screen UI list built by the last <see cref="Build"/>.</summary>
     public static DrawList DrawList => drawList;
 
+    /// <summary>Enabled graphics on active objects (for diagnostics and tests).</summary>
     public static int GraphicCount
     {
         get
