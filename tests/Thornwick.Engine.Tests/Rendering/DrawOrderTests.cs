@@ -74,6 +74,23 @@ public class DrawOrderTests : EngineFixture
     }
 
     [Fact]
+    public void Objects_kept_across_scenes_draw_after_the_scene_at_equal_order_and_keep_drawing_after_a_load()
+    {
+        var kept = Make("Kept");
+        var scene = Make("Scene");
+        Tag(kept, scene);
+        Assert.Equal("Kept Scene", Drawn());
+
+        EngineObject.DontDestroyOnLoad(kept.gameObject);
+        Assert.Equal("Scene Kept", Drawn());
+
+        SceneManager.LoadSceneNow("Test");
+        var fresh = Make("Fresh");
+        Tag(fresh);
+        Assert.Equal("Fresh Kept", Drawn());
+    }
+
+    [Fact]
     public void Only_enabled_renderers_on_active_objects_draw()
     {
         var a = Make("A");
