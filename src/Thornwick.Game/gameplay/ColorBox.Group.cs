@@ -39,6 +39,8 @@ public sealed partial class ColorBox
             box.Init();
             box.SetSelectionActive(false);
             box.stage = ColorBoxStage.Waiting;
+            // Waiting boxes stay out of sight inside the crate until their release.
+            box.gameObject.SetActive(false);
             childColorBoxes.Add(box);
             Debug.Log($"Added child ColorBox: {box.name} (total: {childColorBoxes.Count})");
         }
@@ -145,6 +147,7 @@ public sealed partial class ColorBox
         float moveSeconds = Vector3.Distance(t.position, spawnPosition) / moveSpeed;
         var ease = Config?.moveEase ?? Ease.OutBack;
         child.stage = ColorBoxStage.Releasing;
+        child.gameObject.SetActive(true);
         child.moveTween?.Kill();
         var release = DOTween.Sequence();
         release.Append(t.DOScale(scale * 0.5f, 0.1f));

@@ -19,6 +19,7 @@ public static class ColorBoxTemplates
     public const string CollisionEffectPath = "prefabs/fx/BoxCollision";
     public const string BadgeChild = "badge";
 
+    public const int TrailOrder = 9;
     public const int BoxOrder = 10;
     public const int ArrowOrder = 11;
     public const int BadgeOrder = 12;
@@ -80,6 +81,19 @@ public static class ColorBoxTemplates
 
         var trail = new GameObject(ColorBox.TrailChild, root);
         trail.SetActive(false);
+        var particles = trail.AddComponent<ParticleSystem>();
+        particles.sprite = Sprites.Load("art/boxes/box_trail");
+        particles.sortingOrder = TrailOrder;
+        particles.main.simulationSpace = ParticleSystemSimulationSpace.World;
+        particles.main.startLifetime = 0.3f;
+        particles.main.startSpeed = 0f;
+        particles.main.startSize = 0.5f;
+        particles.main.startColor = new Color(1f, 1f, 1f, 0.6f);
+        particles.main.maxParticles = 40;
+        particles.emission.rateOverTime = 0f;
+        particles.emission.rateOverDistance = 10f;
+        particles.shape.enabled = false;
+        particles.sizeOverLifetime.enabled = true;
 
         new GameObject(ColorBox.PositivePointChild, root);
         new GameObject(ColorBox.NegativePointChild, root);
