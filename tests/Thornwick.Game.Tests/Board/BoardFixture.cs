@@ -6,7 +6,8 @@ namespace Thornwick.Game.Tests.Board;
 
 /// <summary>
 /// Plays one level written for the test: a content folder with the shipped content and a single level file
-/// whose "boxes" section the test gives, and cannon slots above the track made here.
+/// whose "boxes" section the test gives, and a row of empty cannon slots above the track (built here when the
+/// level file's "cannons" section builds none).
 /// </summary>
 public abstract class BoardFixture : GameFixture
 {
@@ -34,19 +35,27 @@ public abstract class BoardFixture : GameFixture
               "levelIndex": {{levelIndex}},
               {{Track}},
               "waypoints": [ [-7.0, 7.0], [4.2, 7.0], [4.2, 5.0], [-4.2, 5.0], [-4.2, 3.0] ],
+              "cannons": { "count": {{Math.Max(slots, 1)}}, "center": [0.0, 0.7], "spacing": 1.5 },
+              "rangeTriggers": [ { "center": [0.0, 4.6], "size": [10.8, 6.4] } ],
               "boxes": {{boxesJson}}{{tutorial}}
             }
             """);
         StartGame(contentRoot: folder, startLevel: 1);
         Step();
+        // Where the level file's "cannons" section already built the row, the test takes it over.
         var cannons = Level.transform.Find(LevelObject.CannonsChild)!;
-        for (int i = 0; i < slots; i++)
-        {
-            var slot = new GameObject($"CannonSlot{i}", cannons).AddComponent<CannonSlot>();
-            slot.transform.position = SlotPositions[i];
-            Level.cannonSlots.Add(slot);
-            Slots.Add(slot);
-        }
+        if (Level.cannonSlots.Count == 0)
+            for (int i = 0; i < slots; i++)
+            {
+                var slot = new GameObject($"CannonSlot{i}", cannons).AddComponent<CannonSlot>();
+                slot.transform.position = SlotPositions[i];
+                Level.cannonSlots.Add(slot);
+            }
+        if (slots == 0)
+            foreach (var slot in Level.cannonSlots) slot.state = CannonSlotState.LOCK;
+        else
+            foreach (var slot in Level.cannonSlots) slot.state = CannonSlotState.EMPTY;
+        Slots.AddRange(Level.cannonSlots);
         return Level;
     }
 
