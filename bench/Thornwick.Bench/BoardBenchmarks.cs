@@ -92,17 +92,19 @@ public class BoardBenchmarks
     }
 
     /// <summary>
-    /// A tap on a free box: probe, booking, the slide's exit point, then the way round to its slot. Undone after by a
-    /// bounce completed at once, which gives the slot back and puts the box at rest (its cost is included).
+    /// A tap on a free box: probe, booking, the slide's exit point, then the way round to its slot; undone by a bounce
+    /// completed at once, which gives the slot back and puts the box at rest. Then one frame, which retires the killed
+    /// tweens: the tap's own cost is this minus <see cref="Frame"/>.
     /// </summary>
     [Benchmark]
-    public void TapAndPath()
+    public void TapPathAndFrame()
     {
         tapBox.OnTap();
         tapBox.moveTween?.Kill();
         tapBox.MoveAlongPath();
         tapBox.ReturnToOriginalPosition();
         tapBox.moveTween?.Complete(true);
+        loop.RunFrame(1f / 60f);
     }
 
     [Benchmark]
