@@ -58,7 +58,7 @@ public class BoardBenchmarks
     {
         var game = new GameObject("GameManager").AddComponent<GameManager>();
         var board = new GameObject("BoardManager").AddComponent<BoardManager>();
-        board.gameConfig = new GameConfig { colorBoxMoveSpeed = 0.001f };
+        board.gameConfig = new GameConfig { colorBoxMoveSpeed = 1e-6f };
         board.boxSelectorLayerMask = LayerMask.GetMask(GameLayers.BoxSelector);
         game.boardManager = board;
 
