@@ -19,6 +19,7 @@ public static class GameInstaller
     {
         GameLayers.Register();
         LevelFileLoader.Register();
+        DragonTemplates.Register();
         SceneManager.RegisterScene(LoadingScene, LoadingSceneBuilder.Build);
         SceneManager.RegisterScene(GameScene, GameSceneBuilder.Build);
         AddDumpFields();
@@ -32,6 +33,7 @@ public static class GameInstaller
         StateDump.AddSection("coins", () => GameManager.Instance?.CoinValue);
         StateDump.AddSection("boardActive", () => GameManager.Instance?.BoardManager?.IsGameActive());
         StateDump.AddSection("levelCount", () => GameManager.Instance?.LevelManager?.levelObjectList.Count);
+        StateDump.AddSection("dragon", DragonDump.Capture);
         StateDump.AddSection("loadedLevelIndex", () => GameManager.Instance?.BoardManager?.GetCurrentLevelObject()?.levelIndex);
     }
 }
