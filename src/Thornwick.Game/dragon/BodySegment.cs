@@ -67,9 +67,9 @@ public sealed class BodySegment : Behaviour
         if (spriteRenderer != null) spriteRenderer.gameObject.SetActive(false);
         switch (currentState)
         {
-            case SegmentState.FREEZING: spineAnimation.AnimationState.SetAnimation(0, FreezeAnimation, true); break;
-            case SegmentState.RUNNING: spineAnimation.AnimationState.SetAnimation(0, IdleAnimation, true); break;
-            case SegmentState.DISABLE: spineAnimation.AnimationState.ClearTracks(); break;
+            case SegmentState.FREEZING: spineAnimation.AnimationState?.SetAnimation(0, FreezeAnimation, true); break;
+            case SegmentState.RUNNING: spineAnimation.AnimationState?.SetAnimation(0, IdleAnimation, true); break;
+            case SegmentState.DISABLE: spineAnimation.AnimationState?.ClearTracks(); break;
         }
     }
 
@@ -98,9 +98,9 @@ public sealed class BodySegment : Behaviour
         if (segmentType != SegmentType.HEAD || spineAnimation == null) return;
         switch (currentState)
         {
-            case SegmentState.FREEZING: spineAnimation.AnimationState.SetAnimation(0, IdleSmokeAnimation, true); break;
-            case SegmentState.RUNNING: spineAnimation.AnimationState.SetAnimation(0, IdleAnimation, true); break;
-            case SegmentState.DISABLE: spineAnimation.AnimationState.ClearTracks(); break;
+            case SegmentState.FREEZING: spineAnimation.AnimationState?.SetAnimation(0, IdleSmokeAnimation, true); break;
+            case SegmentState.RUNNING: spineAnimation.AnimationState?.SetAnimation(0, IdleAnimation, true); break;
+            case SegmentState.DISABLE: spineAnimation.AnimationState?.ClearTracks(); break;
         }
     }
 

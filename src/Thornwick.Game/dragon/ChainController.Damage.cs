@@ -205,12 +205,12 @@ public sealed partial class ChainController
         if (animation == null) return;
         if (animation.HasAnimation(DieAnimation))
         {
-            animation.AnimationState.SetAnimation(0, DieAnimation, false);
+            animation.AnimationState?.SetAnimation(0, DieAnimation, false);
             Debug.Log("Playing die animation for dragon head");
         }
         else if (animation.HasAnimation(DeathAnimation))
         {
-            animation.AnimationState.SetAnimation(0, DeathAnimation, false);
+            animation.AnimationState?.SetAnimation(0, DeathAnimation, false);
             Debug.Log("Playing death animation for dragon head");
         }
         else Debug.LogWarning("No die/death animation found in spine data");

@@ -339,7 +339,7 @@ public sealed partial class ChainController : Behaviour
         if (segment == null || segment.spineAnimation == null) return;
         if (segment.spineAnimation.HasAnimation(FireBreathAnimation))
         {
-            segment.spineAnimation.AnimationState.SetAnimation(0, FireBreathAnimation, true);
+            segment.spineAnimation.AnimationState?.SetAnimation(0, FireBreathAnimation, true);
             Debug.Log("Playing fire_breath animation for dragon head");
         }
         else Debug.LogWarning("No fire breath animation found in spine data");

@@ -27,6 +27,13 @@ public sealed class DragonLevelTests : GameFixture
             Assert.InRange(w.position.X, -4.5f, 4.5f);
         }
         Assert.InRange((int)chain.segmentDistance * chain.moveSpeed * 0.02f, 0.4f, 0.6f);
+
+        // left alone, the head reaches the end of its path and the level is lost, once
+        float length = 0f;
+        for (int i = 1; i < chain.waypoints.Count; i++) length += System.Numerics.Vector3.Distance(chain.waypoints[i - 1]!.position, chain.waypoints[i]!.position);
+        StepSeconds(length / chain.moveSpeed);
+        Assert.Equal(Thornwick.Managers.GameState.GameOver, Game.CurrentGameState);
+        Assert.Equal(1, Log.Count("Dragon head has reached final waypoint - Game Over!"));
     }
 
     [Theory]
