@@ -32,8 +32,9 @@ public static class DragonTemplates
 
     static DragonTemplates() => EngineRuntime.OnReset(() => sharedColorConfig = null);
 
-    /// <summary>One colour table for every dragon of a run, read from content/config once.</summary>
-    public static ColorConfig SharedColorConfig => sharedColorConfig ??= GameDataFiles.LoadColorConfig();
+    /// <summary>The game's colour table: the board manager's when the game scene has one, else read from content/config once.</summary>
+    public static ColorConfig SharedColorConfig
+        => GameManager.Instance?.BoardManager?.colorConfig ?? (sharedColorConfig ??= GameDataFiles.LoadColorConfig());
 
     public static void Register()
     {

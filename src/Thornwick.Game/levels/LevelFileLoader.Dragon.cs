@@ -10,8 +10,10 @@ public static partial class LevelFileLoader
 
     static partial void BuildDragon(JsonFields f, GameObject root, LevelObject level, LevelErrors errors)
     {
+        // A level without a dragon section has no dragon (board-only test levels).
+        if (!f.Has("dragon")) return;
         var d = f.Child("dragon");
-        if (!d.IsObject) { errors.Add("dragon", "missing: expected { \"colorIndices\": [...], \"segmentDistance\": k, \"moveSpeed\": v }"); return; }
+        if (!d.IsObject) { errors.Add("dragon", "expected { \"colorIndices\": [...], \"segmentDistance\": k, \"moveSpeed\": v }"); return; }
 
         var colours = DragonColours(d, errors);
         float segmentDistance = DragonNumber(d, "segmentDistance", 1f, 1f, errors, "must be at least 1 (its whole part is the marker spacing)");

@@ -49,7 +49,7 @@ public sealed class DragonLevelTests : GameFixture
         try
         {
             Assert.Null(LevelFileLoader.Load(file, "Levels/Level_9"));
-            Assert.Contains(Log.Messages(Thornwick.Engine.Logging.LogLevel.Error), m => m.Contains($"'{field}'") && m.Contains(file));
+            Assert.Contains(Log.Messages(LogLevel.Error), m => m.Contains($"'{field}'") && m.Contains(file));
         }
         finally { File.Delete(file); }
     }
