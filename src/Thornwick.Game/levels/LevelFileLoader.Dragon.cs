@@ -22,6 +22,7 @@ public static partial class LevelFileLoader
 
         var holder = new GameObject(DragonChild, root.transform);
         var chain = holder.AddComponent<ChainController>();
+        holder.AddComponent<DragonDeathFade>().chain = chain;
         chain.headPrefab = Resources.Load<GameObject>(DragonTemplates.HeadPath);
         chain.bodyPrefab = Resources.Load<GameObject>(DragonTemplates.BodyPath);
         chain.tailPrefab = Resources.Load<GameObject>(DragonTemplates.TailPath);
