@@ -71,8 +71,13 @@ public sealed class DamageTests : DragonFixture
     {
         var chain = BuildDragon(new[] { 1, 2, 3 });
         PhysicsSteps(20);
+        Assert.Equal("idle", SegmentAt(0).spineAnimation!.AnimationName);
         chain.PauseDragon();
         Assert.Equal(BodySegment.SegmentState.FREEZING, SegmentAt(0).CurrentState);
+        Assert.Equal("idle_smoke", SegmentAt(0).spineAnimation!.AnimationName);
+        // a head set up while already frozen shows the still frozen look
+        SegmentAt(0).SetupSegment();
+        Assert.Equal("freeze", SegmentAt(0).spineAnimation!.AnimationName);
         int markers = chain.markerList.Count;
         var head = PositionOf(0);
         SegmentAt(2).DisableSegment();
@@ -82,6 +87,7 @@ public sealed class DamageTests : DragonFixture
         Assert.Equal(BodySegment.SegmentState.DISABLE, SegmentAt(2).CurrentState);
 
         chain.ResumeDragon();
+        Assert.Equal("idle", SegmentAt(0).spineAnimation!.AnimationName);
         PhysicsSteps(2);
         Assert.Equal((2, 4), (chain.CurrentHP, chain.bodySegments.Count));
     }
