@@ -79,6 +79,7 @@ public static class DragonTemplates
         collider.offset = new Vector2(0.06f, 0f);
         var body = root.AddComponent<Rigidbody2D>();
         body.bodyType = RigidbodyType2D.Kinematic;
+        root.AddComponent<SegmentStateLook>().segment = segment;
         return root;
     }
 
