@@ -8,7 +8,7 @@ using Thornwick.Engine.Tweening;
 /// </summary>
 public sealed class SegmentStateLook : Behaviour
 {
-    public static readonly Color Frost = new(0.75f, 0.91f, 1f, 1f);
+    public static readonly Color Frost = new(0.62f, 0.84f, 1f, 1f);
     public static readonly Color Disabled = new(0.55f, 0.55f, 0.55f, 1f);
     public const float PunchSeconds = 0.25f;
 
