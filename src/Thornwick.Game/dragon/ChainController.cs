@@ -50,7 +50,8 @@ public sealed partial class ChainController : Behaviour
     public event Action<int, int>? OnHPChanged;
     public event Action? OnDragonDefeated;
 
-    private int lastBackwardKeyFrame = -1;
+    // B is read once per frame and kept for the next physics step: a frame may have no physics step of its own.
+    private bool backwardKeyPressed;
 
     public Transform? Head => bodySegments.Count > 0 ? bodySegments[0] : null;
     public Transform? Tail => bodySegments.Count > 0 ? bodySegments[^1] : null;
@@ -74,6 +75,7 @@ public sealed partial class ChainController : Behaviour
     {
         if (Input.GetKeyDown(KeyCode.P)) SetDragonState(DragonState.PAUSE);
         if (Input.GetKeyDown(KeyCode.R)) ResumeDragon();
+        if (Input.GetKeyDown(KeyCode.B)) backwardKeyPressed = true;
     }
 
     protected override void FixedUpdate() => RunPhysicsStep();
@@ -85,11 +87,10 @@ public sealed partial class ChainController : Behaviour
         CheckAndHandleDisableSegments();
         CheckAndHandleDeadState();
         if (currentDragonState == DragonState.WALK) DragonMovement();
-        // Several physics steps can share one frame; a key press counts once.
-        if (Input.GetKeyDown(KeyCode.B) && currentDragonState == DragonState.WALK && lastBackwardKeyFrame != Time.frameCount)
+        if (backwardKeyPressed)
         {
-            lastBackwardKeyFrame = Time.frameCount;
-            MoveDragonBackward();
+            backwardKeyPressed = false;
+            if (currentDragonState == DragonState.WALK) MoveDragonBackward();
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Thornwick.Engine;
 using Thornwick.Managers;
 
 namespace Thornwick.Game.Tests.Dragon;
@@ -144,5 +145,25 @@ public sealed class DamageTests : DragonFixture
         PhysicsSteps(1);
         Assert.Equal(2, chain.CurrentHP);
         Assert.True(target == null);
+    }
+
+    [Fact]
+    public void KeyBGlidesTheWalkingChainBackOneSpacingEvenWhenItsFrameHasNoPhysicsStep()
+    {
+        var chain = BuildDragon(new[] { 1, 2, 3 });
+        PhysicsSteps(40);
+        // time is held, so this frame runs no physics step; the press must wait for the next one
+        Input.BeginFrame();
+        Input.PressKey(KeyCode.B);
+        Session.Frame(Frame);
+        Input.ReleaseKey(KeyCode.B);
+        Time.timeScale = 1f;
+
+        StepSeconds(0.7f);
+
+        Assert.Equal(1, Log.Count("Removed 12 markers from markerList"));
+        Assert.True(Log.Contains("Dragon moved backward by 12 units"));
+        Assert.True(Log.Contains("Dragon backward movement completed"));
+        Assert.False(chain.isMovingBackward);
     }
 }
