@@ -19,7 +19,7 @@ public sealed class DragonHeadEffects : Behaviour
     {
         if (headAnimation == null) return;
         var current = headAnimation.enabled ? headAnimation.AnimationName : "";
-        if (ReferenceEquals(current, playing) || current == playing) return;
+        if (current == playing) return;
         playing = current;
         bool fire = current == ChainController.FireBreathAnimation;
         if (fireEmbers != null)
