@@ -22,6 +22,7 @@ public static class GameInstaller
         DragonTemplates.Register();
         SceneManager.RegisterScene(LoadingScene, LoadingSceneBuilder.Build);
         SceneManager.RegisterScene(GameScene, GameSceneBuilder.Build);
+        SceneManager.RegisterScene(ShowcaseSceneBuilder.SceneName, ShowcaseSceneBuilder.Build);
         AddDumpFields();
     }
 
