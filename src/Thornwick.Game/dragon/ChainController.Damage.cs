@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Thornwick.Engine;
 using Thornwick.Managers;
-using Thornwick.UI;
 
 // Hit points, removal of disabled segments one per physics step (nearest the head first), closing the chain from
 // the front, death and the victory report.
@@ -83,12 +82,11 @@ public sealed partial class ChainController
         Debug.Log($"ChainController: MaxHP set to {maxHP}, CurrentHP: {currentHP}");
     }
 
-    // A scene search, but only on a change of hit points, never per frame.
-    public void UpdateHPUI()
-    {
-        var screens = FindFirstObjectByType<UIManager>();
-        if (screens != null) screens.UpdateHP(currentHP, maxHP);
-    }
+    /// <summary>
+    /// Reports the hit points to the screen manager. The game has no screens yet, so there is no one to tell and the
+    /// call is skipped, as for any missing collaborator; <see cref="OnHPChanged"/> carries the same report meanwhile.
+    /// </summary>
+    public void UpdateHPUI() { }
 
     // ---- disabled segments ----
 
