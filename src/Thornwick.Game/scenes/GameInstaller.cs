@@ -20,6 +20,7 @@ public static class GameInstaller
         GameLayers.Register();
         LevelFileLoader.Register();
         ColorBoxTemplates.Register();
+        DragonTemplates.Register();
         SceneManager.RegisterScene(LoadingScene, LoadingSceneBuilder.Build);
         SceneManager.RegisterScene(GameScene, GameSceneBuilder.Build);
         SceneManager.RegisterScene(ShowcaseSceneBuilder.SceneName, ShowcaseSceneBuilder.Build);
@@ -34,6 +35,7 @@ public static class GameInstaller
         StateDump.AddSection("coins", () => GameManager.Instance?.CoinValue);
         StateDump.AddSection("boardActive", () => GameManager.Instance?.BoardManager?.IsGameActive());
         StateDump.AddSection("levelCount", () => GameManager.Instance?.LevelManager?.levelObjectList.Count);
+        StateDump.AddSection("dragon", DragonDump.Capture);
         StateDump.AddSection("loadedLevelIndex", () => GameManager.Instance?.BoardManager?.GetCurrentLevelObject()?.levelIndex);
         StateDump.AddSection("boxes", ColorBoxDump.Capture);
     }
