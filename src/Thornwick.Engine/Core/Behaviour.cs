@@ -59,6 +59,8 @@ public abstract class Behaviour : Component
     internal void CallLateUpdate() { try { LateUpdate(); } catch (Exception e) { Debug.LogException(e); } }
     internal void CallOnDisable() { enableCalled = false; Guard(OnDisable); }
     internal void CallOnDestroy() => Guard(OnDestroy);
+    internal void CallTriggerEnter2D(Collider2D other) { try { OnTriggerEnter2D(other); } catch (Exception e) { Debug.LogException(e); } }
+    internal void CallTriggerExit2D(Collider2D other) { try { OnTriggerExit2D(other); } catch (Exception e) { Debug.LogException(e); } }
 
     private static void Guard(Action call)
     {

@@ -1,10 +1,271 @@
+using System.Numerics;
+
 namespace Thornwick.Engine.Physics;
 
-/// <summary>The 2D physics step the frame loop calls after each round of FixedUpdate.</summary>
+/// <summary>
+/// The registered colliders and bodies, the broad phase and the open trigger contacts. Colliders and bodies join
+/// in OnEnable and leave in OnDisable (destruction disables first), so nothing here searches the scene.
+/// Only colliders whose pose, shape, trigger flag or body changed since the last step are re-examined.
+/// </summary>
 internal static class PhysicsWorld
 {
-    /// <summary>Moves rigid bodies by one fixed step, then reports trigger enters and exits.</summary>
-    public static void Step(float fixedDeltaSeconds) { }
+    private static readonly List<Collider2D> colliders = new();
+    private static readonly List<Rigidbody2D> bodies = new();
+    private static readonly List<Collider2D> changed = new();
+    private static readonly List<Collider2D> candidates = new();
+    private static readonly BroadPhaseGrid grid = new();
+    private static readonly ContactTable contacts = new();
+    private static List<(int id, int generation)> enters = new(), dispatchingEnters = new();
+    private static List<(Collider2D a, Collider2D b)> exits = new(), dispatchingExits = new();
+    private static readonly List<Behaviour> listeners = new();
+    private static int stamp;
 
-    public static void Reset() { }
+    internal static List<Collider2D> Colliders => colliders;
+
+    internal static int OpenContactCount => contacts.OpenCount;
+
+    /// <summary>Moves rigid bodies by one fixed step, then reports trigger enters and exits.</summary>
+    public static void Step(float fixedDeltaSeconds)
+    {
+        var gravity = Physics2D.gravity;
+        for (int i = 0; i < bodies.Count; i++) bodies[i].Integrate(fixedDeltaSeconds, gravity);
+        SyncTransforms();
+        for (int i = 0; i < changed.Count; i++)
+        {
+            var c = changed[i];
+            c.queuedForContacts = false;
+            if (!c.contactsDirty) continue;
+            c.contactsDirty = false;
+            if (c.registryIndex >= 0) UpdateContacts(c);
+        }
+        changed.Clear();
+        Dispatch();
+    }
+
+    /// <summary>Brings every collider's cached shape up to its transform, so queries see objects moved since the last step.</summary>
+    public static void SyncTransforms()
+    {
+        for (int i = 0; i < colliders.Count; i++) Sync(colliders[i]);
+    }
+
+    internal static void Sync(Collider2D c)
+    {
+        if (!c.UpdateCache(out bool moved)) return;
+        if (moved) grid.Update(c);
+        MarkForContacts(c);
+    }
+
+    private static void MarkForContacts(Collider2D c)
+    {
+        c.contactsDirty = true;
+        if (c.queuedForContacts) return;
+        c.queuedForContacts = true;
+        changed.Add(c);
+    }
+
+    internal static void Register(Collider2D c)
+    {
+        if (c.registryIndex >= 0) return;
+        c.registryIndex = colliders.Count;
+        colliders.Add(c);
+        c.bodyDirty = true;
+        c.UpdateCache(out _);
+        grid.Update(c);
+        MarkForContacts(c);
+    }
+
+    /// <summary>Takes the collider out at once; its open contacts report their exits at the next step.</summary>
+    internal static void Unregister(Collider2D c)
+    {
+        int index = c.registryIndex;
+        if (index < 0 || index >= colliders.Count || !ReferenceEquals(colliders[index], c)) { c.registryIndex = -1; return; }
+        var ids = c.contactIds;
+        for (int i = ids.Count - 1; i >= 0; i--) CloseContact(ids[i]);
+        var last = colliders[^1];
+        colliders[index] = last;
+        last.registryIndex = index;
+        colliders.RemoveAt(colliders.Count - 1);
+        grid.Remove(c);
+        c.registryIndex = -1;
+        c.participating = false;
+        c.contactsDirty = false;
+    }
+
+    internal static void Register(Rigidbody2D rb)
+    {
+        if (rb.registryIndex >= 0) return;
+        rb.registryIndex = bodies.Count;
+        bodies.Add(rb);
+        MarkBodyChanged(rb);
+    }
+
+    internal static void Unregister(Rigidbody2D rb)
+    {
+        int index = rb.registryIndex;
+        if (index < 0 || index >= bodies.Count || !ReferenceEquals(bodies[index], rb)) { rb.registryIndex = -1; return; }
+        var last = bodies[^1];
+        bodies[index] = last;
+        last.registryIndex = index;
+        bodies.RemoveAt(bodies.Count - 1);
+        rb.registryIndex = -1;
+        MarkBodyChanged(rb);
+    }
+
+    /// <summary>The colliders under a body that appeared, vanished or stopped simulating must look for their body again.</summary>
+    internal static void MarkBodyChanged(Rigidbody2D rb)
+    {
+        if (rb.owner is not null) MarkBodyDirty(rb.owner.transform);
+    }
+
+    private static void MarkBodyDirty(Transform t)
+    {
+        var components = t.gameObject.components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Collider2D c && c.registryIndex >= 0) c.bodyDirty = true;
+        var children = t.ChildList;
+        for (int i = 0; i < children.Count; i++) MarkBodyDirty(children[i]);
+    }
+
+    private static bool CanTouch(Collider2D a, Collider2D b)
+    {
+        if (!a.participating || !b.participating || !(a.cachedTrigger || b.cachedTrigger)) return false;
+        if (a.body is null) return b.body is not null;
+        return !ReferenceEquals(a.body, b.body);
+    }
+
+    private static void UpdateContacts(Collider2D c)
+    {
+        var ids = c.contactIds;
+        for (int i = ids.Count - 1; i >= 0; i--)
+        {
+            int id = ids[i];
+            var other = contacts.Other(id, c);
+            if (!CanTouch(c, other) || !WorldShape.Overlap(c.shape, other.shape)) CloseContact(id);
+        }
+        if (!c.participating) return;
+        Gather(c.shape.Min, c.shape.Max, candidates);
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            var other = candidates[i];
+            if (ReferenceEquals(other, c) || !CanTouch(c, other) || !WorldShape.Overlap(c.shape, other.shape)) continue;
+            if (contacts.Find(c, other) >= 0) continue;
+            int id = contacts.Open(c, other);
+            enters.Add((id, contacts[id].Generation));
+        }
+        candidates.Clear();
+    }
+
+    private static void CloseContact(int id)
+    {
+        ref var contact = ref contacts[id];
+        if (contact.EnterReported) exits.Add((contact.A!, contact.B!));
+        contacts.Close(id);
+    }
+
+    /// <summary>Fills <paramref name="into"/> with each registered collider whose bounds meet the area, once each.</summary>
+    internal static void Gather(Vector2 min, Vector2 max, List<Collider2D> into)
+    {
+        into.Clear();
+        stamp++;
+        if (!BroadPhaseGrid.CellRange(min, max, out int x0, out int y0, out int x1, out int y1)
+            || (long)(x1 - x0 + 1) * (y1 - y0 + 1) > colliders.Count)
+        {
+            GatherAll(min, max, into);
+            return;
+        }
+        for (int y = y0; y <= y1; y++)
+            for (int x = x0; x <= x1; x++)
+                if (grid.TryGetCell(x, y, out var cell)) AddUnseen(cell, min, max, into);
+        AddUnseen(grid.Oversized, min, max, into);
+    }
+
+    internal static void GatherAll(Vector2 min, Vector2 max, List<Collider2D> into)
+    {
+        for (int i = 0; i < colliders.Count; i++)
+            if (colliders[i].shape.BoundsOverlap(min, max)) into.Add(colliders[i]);
+    }
+
+    private static void AddUnseen(List<Collider2D> source, Vector2 min, Vector2 max, List<Collider2D> into)
+    {
+        for (int i = 0; i < source.Count; i++)
+        {
+            var c = source[i];
+            if (c.queryStamp == stamp) continue;
+            c.queryStamp = stamp;
+            if (c.shape.BoundsOverlap(min, max)) into.Add(c);
+        }
+    }
+
+    // Exits first (those queued since the last step included), then enters. Callbacks that disable or destroy
+    // colliders queue further exits for the next step; an enter whose contact closed meanwhile is dropped.
+    private static void Dispatch()
+    {
+        (exits, dispatchingExits) = (dispatchingExits, exits);
+        (enters, dispatchingEnters) = (dispatchingEnters, enters);
+        for (int i = 0; i < dispatchingExits.Count; i++)
+        {
+            var (a, b) = dispatchingExits[i];
+            Notify(a, b, enter: false);
+            Notify(b, a, enter: false);
+        }
+        dispatchingExits.Clear();
+        for (int i = 0; i < dispatchingEnters.Count; i++)
+        {
+            var (id, generation) = dispatchingEnters[i];
+            ref var contact = ref contacts[id];
+            if (contact.Generation != generation || contact.A is null) continue;
+            contact.EnterReported = true;
+            var a = contact.A;
+            var b = contact.B!;
+            Notify(a, b, enter: true);
+            Notify(b, a, enter: true);
+        }
+        dispatchingEnters.Clear();
+    }
+
+    private static void Notify(Collider2D self, Collider2D other, bool enter)
+    {
+        var go = self.owner;
+        if (go is null || !go.activeInHierarchy) return;
+        var components = go.components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour b && b.awakeCalled && !b.isDestroyed) listeners.Add(b);
+        try
+        {
+            for (int i = 0; i < listeners.Count; i++)
+            {
+                var b = listeners[i];
+                if (b.isDestroyed || !go.activeInHierarchy) continue;
+                if (enter) b.CallTriggerEnter2D(other);
+                else b.CallTriggerExit2D(other);
+            }
+        }
+        finally { listeners.Clear(); }
+    }
+
+    public static void Reset()
+    {
+        foreach (var c in colliders)
+        {
+            c.registryIndex = -1;
+            c.participating = false;
+            c.contactsDirty = c.queuedForContacts = false;
+            c.inGrid = c.inOversized = false;
+            c.contactIds.Clear();
+        }
+        foreach (var rb in bodies) rb.registryIndex = -1;
+        colliders.Clear();
+        bodies.Clear();
+        changed.Clear();
+        candidates.Clear();
+        grid.Clear();
+        contacts.Clear();
+        enters.Clear();
+        exits.Clear();
+        dispatchingEnters.Clear();
+        dispatchingExits.Clear();
+        listeners.Clear();
+        LayerMask.ResetNames();
+        Physics2D.ResetSettings();
+    }
 }

@@ -42,6 +42,13 @@ public class Camera : Behaviour
 
     public Vector3 ScreenToWorldPoint(Vector3 screen) => ScreenToWorld(this, new Vector2(screen.X, screen.Y)).ToVector3();
 
+    /// <summary>The picking ray through a screen point (virtual pixels, origin top left): from the world point under it at the camera's z, straight into the screen (+z).</summary>
+    public Ray ScreenPointToRay(Vector3 screenPoint)
+    {
+        var world = ScreenToWorld(this, new Vector2(screenPoint.X, screenPoint.Y));
+        return new Ray(new Vector3(world, transform.position.Z), Vector3.UnitZ);
+    }
+
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
         var c = transform.position;

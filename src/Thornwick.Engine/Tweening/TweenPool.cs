@@ -1,0 +1,15 @@
+namespace Thornwick.Engine.Tweening;
+
+/// <summary>Free cores of one kind. Creating a tween takes one; the runner gives it back once nothing lists it.</summary>
+internal static class TweenPool<TCore> where TCore : TweenCore, new()
+{
+    private const int MaxKept = 1 << 16;
+    private static readonly Stack<TCore> free = new();
+
+    public static TCore Get() => free.TryPop(out var core) ? core : new TCore();
+
+    public static void Return(TCore core)
+    {
+        if (free.Count < MaxKept) free.Push(core);
+    }
+}

@@ -1,0 +1,38 @@
+namespace Thornwick.Engine.Tweening;
+
+/// <summary>Tweens any value through a getter and a setter, from the value read at start to an end value.</summary>
+internal sealed class ValueTweenerCore<T, TMath> : TweenerCore
+    where T : struct
+    where TMath : struct, ITweenMath<T>
+{
+    private Func<T>? getter;
+    private Action<T>? setter;
+    private T endInput, start, end;
+
+    internal static ValueTweenerCore<T, TMath> Create(Func<T> getter, Action<T> setter, T endValue, float duration)
+    {
+        var core = TweenPool<ValueTweenerCore<T, TMath>>.Get();
+        core.Activate(duration, DOTween.defaultEaseType);
+        core.getter = getter;
+        core.setter = setter;
+        core.endInput = endValue;
+        return core;
+    }
+
+    protected override void Capture()
+    {
+        start = getter!();
+        end = relative ? TMath.Add(start, endInput) : endInput;
+    }
+
+    protected override void Apply(float eased, int increments, bool fire) => setter!(TMath.Lerp(start, end, eased + increments));
+
+    internal override void ClearForPool()
+    {
+        base.ClearForPool();
+        getter = null;
+        setter = null;
+    }
+
+    internal override void ReturnToPool() => TweenPool<ValueTweenerCore<T, TMath>>.Return(this);
+}
