@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Thornwick.Engine;
+using Thornwick.Engine.Audio;
 using Thornwick.Engine.Hosting;
 
 namespace Thornwick.Desktop;
@@ -24,7 +25,8 @@ public static class WindowHost
 
     public static int Run(DesktopOptions options, SessionSettings settings, List<ScriptCommand>? script)
     {
-        Raylib.SetTraceLogLevel(options.LogLevel == LogLevel.Info ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        var traceLevel = options.LogLevel == LogLevel.Info ? TraceLogLevel.Info : TraceLogLevel.Warning;
+        Raylib.SetTraceLogLevel(traceLevel);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Thornwick");
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
@@ -32,9 +34,12 @@ public static class WindowHost
 
         int exitCode = 0;
         var renderer = new RaylibRenderer();
+        var audio = new RaylibAudioBackend(traceLevel);
+        AudioSystem.Backend = audio.DeviceReady ? audio : NullAudioBackend.Instance;
         try
         {
             using var session = new GameSession(settings);
+            if (!audio.DeviceReady) Debug.LogWarning(RaylibAudioBackend.NoDeviceWarning);
             var player = script is null ? null : new ScriptPlayer(script, path => Screenshot(renderer, path), StateDump.Write);
             int appliedFrameRate = int.MinValue;
             int frame = 0;
@@ -53,6 +58,7 @@ public static class WindowHost
                 if (player is not null && !player.BeforeFrame()) break;
                 float dt = player is not null ? ScriptPlayer.FrameSeconds : Raylib.GetFrameTime();
                 session.Frame(dt);
+                AudioSystem.Update();
                 Raylib.BeginDrawing();
                 renderer.Draw(box);
                 Raylib.EndDrawing();
@@ -67,6 +73,8 @@ public static class WindowHost
         }
         finally
         {
+            AudioSystem.Backend = NullAudioBackend.Instance;
+            audio.Dispose();
             renderer.Dispose();
             Raylib.CloseWindow();
         }

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Thornwick.Engine.Rendering;
+
+namespace Thornwick.Engine.Animation;
+
+/// <summary>The skeleton and animation state behind both skeleton components: set-up, play and drawing.</summary>
+internal sealed class SkeletonRig
+{
+    public SkeletonData? Data { get; private set; }
+    public Skeleton? Skeleton { get; private set; }
+    public AnimationState? State { get; private set; }
+
+    private bool failed;
+    private string? failedPath;
+
+    /// <summary>True when set-up already failed with these inputs, so lazy lookups do not log the same problem every frame.</summary>
+    public bool FailedWith(string path, SkeletonData? data) => failed && data is null && failedPath == path;
+
+    public bool Ready => Skeleton is not null;
+
+    public void Build(string path, SkeletonData? data, string owner, string kind, string? skinName, string? animationName, bool loop)
+    {
+        Data = null;
+        Skeleton = null;
+        State = null;
+        failed = false;
+        if (data is null)
+        {
+            failed = true;
+            failedPath = path;
+            Debug.LogError($"{kind} on '{owner}' has no skeleton data");
+            return;
+        }
+        Data = data;
+        Skeleton = new Skeleton(data);
+        State = new AnimationState(data);
+        if (!string.IsNullOrEmpty(skinName))
+        {
+            try { Skeleton.SetSkin(skinName); }
+            catch (ArgumentException e) { Debug.LogError($"{kind} on '{owner}': {e.Message}"); }
+        }
+        Skeleton.SetToSetupPose();
+        if (!string.IsNullOrEmpty(animationName)) State.SetAnimation(0, animationName, loop);
+        Pose();
+    }
+
+    public void Advance(float deltaSeconds) => State?.Update(deltaSeconds);
+
+    public void Pose()
+    {
+        if (Skeleton is null || State is null) return;
+        State.Apply(Skeleton);
+        Skeleton.UpdateWorldTransform();
+    }
+
+    /// <summary>One quad per visible slot attachment, in draw order; <paramref name="skeletonToTarget"/> maps skeleton pixels to the list's space.</summary>
+    public void CollectDraws(DrawList list, in Matrix3x2 skeletonToTarget, Color tint, int sortingLayer, int sortingOrder)
+    {
+        var skeleton = Skeleton;
+        if (skeleton is null) return;
+        var skeletonTint = skeleton.Color * tint;
+        var slots = skeleton.slots;
+        for (int i = 0; i < slots.Length; i++)
+        {
+            var slot = slots[i];
+            var attachment = slot.Attachment;
+            if (attachment is null) continue;
+            var color = slot.Color * skeletonTint;
+            if (color.a <= 0f) continue;
+            var sprite = attachment.sprite;
+            if (sprite is null)
+            {
+                ReportMissingImage(skeleton, slot, attachment);
+                continue;
+            }
+            var world = attachment.QuadToBone * slot.Bone.WorldMatrix * skeletonToTarget;
+            list.Add(sprite, world, color, sortingLayer, sortingOrder);
+        }
+    }
+
+    private static void ReportMissingImage(Skeleton skeleton, Slot slot, ImageAttachment attachment)
+    {
+        if (attachment.missingReported) return;
+        attachment.missingReported = true;
+        Debug.LogError($"Skeleton '{skeleton.Data.name}': image '{attachment.imagePath}' of attachment '{attachment.name}' in slot '{slot.Data.name}' not found");
+    }
+}

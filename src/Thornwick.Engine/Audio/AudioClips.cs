@@ -1,0 +1,45 @@
+using Thornwick.Engine.Content;
+
+namespace Thornwick.Engine.Audio;
+
+/// <summary>
+/// Audio clips by path without extension ("audio/click"): the .wav file, else the .ogg file, under content/.
+/// Loaded once and shared; a missing file gives null (callers skip the sound), a damaged one null and an error.
+/// </summary>
+public static class AudioClips
+{
+    private static readonly string[] Extensions = [".wav", ".ogg"];
+    private static readonly Dictionary<string, AudioClip?> cache = new(StringComparer.Ordinal);
+
+    static AudioClips() => Hosting.EngineRuntime.OnReset(AudioSystem.ResetAll);
+
+    public static AudioClip? Load(string path)
+    {
+        if (!ContentPath.TryNormalize(path, out var p)) return null;
+        if (cache.TryGetValue(p, out var cached)) return cached;
+        AudioClip? clip = null;
+        foreach (var extension in Extensions)
+        {
+            var full = Resources.FullPathOf(p + extension);
+            if (full is null || !File.Exists(full)) continue;
+            if (AudioFileInfo.TryReadLength(full, out float seconds, out var error))
+                clip = new AudioClip(Path.GetFileName(p), seconds, full);
+            else
+                Debug.LogError($"{full}: cannot read audio: {error}");
+            break;
+        }
+        cache[p] = clip;
+        return clip;
+    }
+
+    internal static IEnumerable<AudioClip> Loaded
+    {
+        get
+        {
+            foreach (var clip in cache.Values)
+                if (clip is not null) yield return clip;
+        }
+    }
+
+    internal static void ClearCache() => cache.Clear();
+}

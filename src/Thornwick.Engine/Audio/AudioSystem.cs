@@ -1,0 +1,72 @@
+namespace Thornwick.Engine.Audio;
+
+/// <summary>
+/// The engine's one audio backend and its per-frame hook. The host sets <see cref="Backend"/> (it survives engine
+/// resets) and calls <see cref="Update"/> once a frame after the engine's frame.
+/// </summary>
+public static class AudioSystem
+{
+    private static IAudioBackend backend = NullAudioBackend.Instance;
+    private static readonly List<AudioClip> loadedClips = new();
+    private static bool pausedForFocus;
+
+    static AudioSystem() => Hosting.EngineRuntime.OnReset(ResetAll);
+
+    /// <summary>Where sound goes; <see cref="NullAudioBackend"/> until the host chooses. Changing it silences the old one.</summary>
+    public static IAudioBackend Backend
+    {
+        get => backend;
+        set
+        {
+            var next = value ?? NullAudioBackend.Instance;
+            if (ReferenceEquals(next, backend)) return;
+            backend.StopAll();
+            UnloadClips();
+            backend = next;
+            pausedForFocus = false;
+        }
+    }
+
+    /// <summary>Once a frame from the host: holds music while the window is in the background, feeds streams.</summary>
+    public static void Update()
+    {
+        bool background = !Application.isFocused;
+        if (background != pausedForFocus)
+        {
+            pausedForFocus = background;
+            backend.PauseAll(background);
+        }
+        backend.Update();
+    }
+
+    /// <summary>The backend's handle of a clip, loading it on first use; null when the backend cannot play it.</summary>
+    internal static object? HandleOf(AudioClip clip)
+    {
+        if (ReferenceEquals(clip.handleOwner, backend)) return clip.backendHandle;
+        clip.handleOwner = backend;
+        clip.backendHandle = backend.LoadClip(clip);
+        loadedClips.Add(clip);
+        return clip.backendHandle;
+    }
+
+    private static void UnloadClips()
+    {
+        foreach (var clip in loadedClips)
+        {
+            if (clip.backendHandle is { } handle && ReferenceEquals(clip.handleOwner, backend)) backend.UnloadClip(handle);
+            clip.backendHandle = null;
+            clip.handleOwner = null;
+        }
+        loadedClips.Clear();
+    }
+
+    /// <summary>Engine reset: silence, forget loaded clips; the backend stays, since the host owns it.</summary>
+    internal static void ResetAll()
+    {
+        backend.StopAll();
+        UnloadClips();
+        AudioClips.ClearCache();
+        if (pausedForFocus) backend.PauseAll(false);
+        pausedForFocus = false;
+    }
+}

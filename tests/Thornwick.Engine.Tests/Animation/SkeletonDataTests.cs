@@ -1,0 +1,83 @@
+using Thornwick.Engine.Animation;
+using Thornwick.Engine.Content;
+
+namespace Thornwick.Engine.Tests.Animation;
+
+public class SkeletonDataTests : AnimationFixture
+{
+    [Fact]
+    public void The_sample_loads_once_with_its_bones_slots_skins_and_animations()
+    {
+        var data = Sample();
+
+        Assert.Same(data, SkeletonData.Load("skeletons/sample_blink"));
+        Assert.Equal("sample_blink", data.name);
+        Assert.Equal(["root", "eye"], data.bones.Select(b => b.name));
+        Assert.Equal("root", data.bones[1].parent!.name);
+        Assert.Equal(["body", "eye"], data.slots.Select(s => s.name));
+        Assert.Equal(["default", "blue"], data.skins.Select(s => s.name));
+        Assert.Equal(["idle", "blink"], data.animations.Select(a => a.name));
+        Assert.Same(data.defaultSkin, data.FindSkin("default"));
+    }
+
+    [Theory]
+    [InlineData("idle", true)]
+    [InlineData("blink", true)]
+    [InlineData("die", false)]
+    [InlineData("Idle", false)]
+    [InlineData("", false)]
+    [InlineData(null, false)]
+    public void FindAnimation_tells_whether_the_skeleton_has_it(string? name, bool present)
+    {
+        var animation = Sample().FindAnimation(name);
+        Assert.Equal(present, animation is not null);
+        if (present) Assert.Equal(name, animation!.name);
+    }
+
+    [Fact]
+    public void A_skeleton_without_skins_still_has_an_empty_default_skin()
+    {
+        var data = SkeletonData.Parse("""{ "bones": [ { "name": "root" } ] }""", "bare");
+        Assert.Equal(SkeletonData.DefaultSkinName, data.defaultSkin.name);
+        Assert.Equal(0, data.defaultSkin.Count);
+    }
+
+    public static TheoryData<string, string> BrokenFiles => new()
+    {
+        { "{ \"bones\": [ { \"name\": \"root\" } \n  \"slots\": [] }", "line 2, position 3" },
+        { """{ "bones": [ { "name": "root" }, { "name": "arm", "parent": "leg" } ] }""", "bones[1].parent: parent 'leg'" },
+        { """{ "bones": [ { "name": "root", "rotaton": 4 } ] }""", "bones[0].rotaton: unknown property" },
+        { """{ "bones": [ { "name": "root" } ], "slots": [ { "name": "s", "bone": "nope" } ] }""", "slots[0].bone: unknown bone 'nope'" },
+        { """{ "bones": [ { "name": "root", "x": "left" } ] }""", "bones[0].x: must be a number" },
+        { """{ "bones": [ { "name": "root" } ], "animations": { "a": { "bones": { "root": { "rotate": [ { "time": 1 }, { "time": 0.5 } ] } } } } }""", "animations.a.bones.root.rotate[1].time: keys must be in time order" },
+        { """{ "bones": [ { "name": "root" } ], "animations": { "a": { "bones": { "root": { "rotate": [ { "time": 0, "curve": "bezier" } ] } } } } }""", "animations.a.bones.root.rotate[0].curve" },
+        { """{ "bones": [ { "name": "root" } ], "slots": [ { "name": "s", "bone": "root", "color": "red" } ] }""", "slots[0].color: 'red' is not a colour" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenFiles))]
+    public void Broken_json_logs_an_error_naming_the_file_and_the_place(string json, string place)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "thornwick-skeletons-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(dir, "skeletons"));
+        var file = Path.Combine(dir, "skeletons", "broken.json");
+        File.WriteAllText(file, json);
+        Resources.ContentRoot = dir;
+        try
+        {
+            Assert.Null(SkeletonData.Load("skeletons/broken"));
+
+            var error = Assert.Single(Log.Messages(LogLevel.Error));
+            Assert.StartsWith(Path.GetFullPath(file) + ": ", error);
+            Assert.Contains(place, error);
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    [Fact]
+    public void A_missing_file_logs_an_error_and_gives_null()
+    {
+        Assert.Null(SkeletonData.Load("skeletons/nobody"));
+        Assert.Contains(Log.Messages(LogLevel.Error), m => m.StartsWith("Skeleton 'skeletons/nobody' not found"));
+    }
+}
