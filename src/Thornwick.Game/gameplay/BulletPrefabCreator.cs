@@ -37,14 +37,16 @@ public sealed class BulletPrefabCreator : Behaviour
     /// <summary>A white disc on transparent pixels, 32 by 32, pivot at the centre.</summary>
     public static Sprite CreateCircleSprite()
     {
-        var pixels = new Color[CircleTextureSize * CircleTextureSize];
+        var texture = new Texture(CircleTextureSize, CircleTextureSize, "BulletCircle");
+        var inside = new Color(1f, 1f, 1f, 1f);
+        var outside = new Color(0f, 0f, 0f, 0f);
         for (int j = 0; j < CircleTextureSize; j++)
             for (int i = 0; i < CircleTextureSize; i++)
             {
                 float dx = i - 16f, dy = j - 16f;
-                pixels[j * CircleTextureSize + i] = MathF.Sqrt(dx * dx + dy * dy) <= 16f ? new Color(1f, 1f, 1f, 1f) : new Color(0f, 0f, 0f, 0f);
+                texture.SetPixel(i, j, MathF.Sqrt(dx * dx + dy * dy) <= 16f ? inside : outside);
             }
-        var texture = ProceduralTextures.FromPixels("BulletCircle", CircleTextureSize, CircleTextureSize, pixels);
+        texture.Apply();
         return new Sprite("BulletCircle", texture, new RectangleF(0, 0, CircleTextureSize, CircleTextureSize), new Vector2(0.5f, 0.5f));
     }
 }

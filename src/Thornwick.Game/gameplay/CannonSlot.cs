@@ -153,7 +153,7 @@ public sealed class CannonSlot : Behaviour
         if (boxAnimation != null && !string.IsNullOrEmpty(boxOpenAnimationName))
         {
             boxAnimation.gameObject.SetActive(true);
-            boxAnimation.AnimationState.SetAnimation(0, boxOpenAnimationName, false);
+            boxAnimation.AnimationState?.SetAnimation(0, boxOpenAnimationName, false);
         }
 
         canvasObject?.SetActive(true);
@@ -180,7 +180,7 @@ public sealed class CannonSlot : Behaviour
         if (barrelAnimation == null) return;
         barrelAnimation.gameObject.SetActive(true);
         if (string.IsNullOrEmpty(barrelIdleAnimationName)) return;
-        barrelAnimation.AnimationState.SetAnimation(0, barrelIdleAnimationName, true);
+        barrelAnimation.AnimationState?.SetAnimation(0, barrelIdleAnimationName, true);
         isAutoFiring = true;
         state = CannonSlotState.READY;
         lastFireTime = 0f;
@@ -189,11 +189,12 @@ public sealed class CannonSlot : Behaviour
 
     private static void TrySetSkin(SkeletonAnimation? animation, string skin, string failure)
     {
-        if (animation == null) return;
+        var skeleton = animation != null ? animation.skeleton : null;
+        if (skeleton is null) return;
         try
         {
-            animation.skeleton.SetSkin(skin);
-            animation.skeleton.SetToSetupPose();
+            skeleton.SetSkin(skin);
+            skeleton.SetToSetupPose();
         }
         catch (Exception e)
         {
@@ -229,7 +230,7 @@ public sealed class CannonSlot : Behaviour
         target.isTarget = true;
         RotateBarrelTowardsTarget(target);
         if (barrelAnimation != null && !string.IsNullOrEmpty(barrelFireAnimationName))
-            barrelAnimation.AnimationState.SetAnimation(0, barrelFireAnimationName, false);
+            barrelAnimation.AnimationState?.SetAnimation(0, barrelFireAnimationName, false);
         SpawnBulletTowardsTarget(target);
 
         cannonAmmoCount--;

@@ -19,6 +19,10 @@ public static class GameInstaller
     {
         GameLayers.Register();
         LevelFileLoader.Register();
+        ExplosionTemplates.Register();
+        CannonArrowTemplate.Register();
+        CannonSlotTemplate.Register();
+        PrincessTemplate.Register();
         SceneManager.RegisterScene(LoadingScene, LoadingSceneBuilder.Build);
         SceneManager.RegisterScene(GameScene, GameSceneBuilder.Build);
         AddDumpFields();
@@ -32,6 +36,9 @@ public static class GameInstaller
         StateDump.AddSection("coins", () => GameManager.Instance?.CoinValue);
         StateDump.AddSection("boardActive", () => GameManager.Instance?.BoardManager?.IsGameActive());
         StateDump.AddSection("levelCount", () => GameManager.Instance?.LevelManager?.levelObjectList.Count);
+        StateDump.AddSection("slots", CannonDump.Slots);
+        StateDump.AddSection("princess", CannonDump.Princess);
+        StateDump.AddSection("projectiles", CannonDump.Projectiles);
         StateDump.AddSection("loadedLevelIndex", () => GameManager.Instance?.BoardManager?.GetCurrentLevelObject()?.levelIndex);
     }
 }
