@@ -27,13 +27,13 @@ public static class WindowHost
     {
         var traceLevel = options.LogLevel == LogLevel.Info ? TraceLogLevel.Info : TraceLogLevel.Warning;
         Raylib.SetTraceLogLevel(traceLevel);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Thornwick");
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
 
         int exitCode = 0;
-        var renderer = new RaylibRenderer();
+        var renderer = new RaylibRenderer(traceLevel);
         var audio = new RaylibAudioBackend(traceLevel);
         AudioSystem.Backend = audio.DeviceReady ? audio : NullAudioBackend.Instance;
         try

@@ -59,7 +59,7 @@ public sealed class DataAssetTests : GameFixture
         Assert.All(colors.colorList, c => Assert.NotNull(c.dragonBodySprite));
         var tuning = Game.BoardManager.gameConfig!;
         Assert.True(tuning.cannonFireDelay > 0f);
-        Assert.Empty(Log.Messages(LogLevel.Error).Where(e => e.Contains("config")));
+        Assert.DoesNotContain(Log.Messages(LogLevel.Error), e => e.Contains("config"));
     }
 
     [Fact]

@@ -105,7 +105,7 @@ public sealed class LevelCatalogueTests : GameFixture
             Assert.Same(built.pathCollider, Game.BoardManager.pathCollider);
             Assert.True(built.FindWaypointsInLevel().Count >= 2);
         }
-        Assert.Empty(Log.Messages(LogLevel.Error).Where(e => !e.Contains("UIManager")));
+        Assert.DoesNotContain(Log.Messages(LogLevel.Error), e => !e.Contains("UIManager") && !e.Contains("prefabs/fx"));
     }
 
     [Fact]

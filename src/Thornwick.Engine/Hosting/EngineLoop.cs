@@ -26,6 +26,7 @@ public sealed class EngineLoop
         Lifetime.RunPendingStarts();
         RunFixedSteps();
         Lifetime.RunPendingStarts();
+        UI.UIEventSystem.Update();
         BehaviourRegistry.RunUpdate();
         Coroutines.Step();
         TweenRunner.Update(Time.deltaTime, Time.unscaledDeltaTime);

@@ -15,6 +15,9 @@ public sealed class Sprite : EngineObject
 
     public float pixelsPerUnit { get; }
 
+    /// <summary>Nine-slice borders in texture pixels: left, bottom, right, top (zero: not sliceable).</summary>
+    public Vector4 border { get; init; }
+
     public Sprite(string name, Texture texture, RectangleF rect, Vector2 pivot, float pixelsPerUnit = 100f)
     {
         this.name = name;
@@ -23,6 +26,10 @@ public sealed class Sprite : EngineObject
         this.pivot = pivot;
         this.pixelsPerUnit = pixelsPerUnit;
     }
+
+    /// <summary>A sprite over a part of a texture (for textures filled in code); pivot (0.5, 0.5) is the centre.</summary>
+    public static Sprite Create(Texture texture, RectangleF rect, Vector2 pivot, float pixelsPerUnit = 100f, Vector4 border = default)
+        => new(texture.name, texture, rect, pivot, pixelsPerUnit) { border = border };
 
     /// <summary>Size in world units.</summary>
     public Vector2 size => new(rect.Width / pixelsPerUnit, rect.Height / pixelsPerUnit);

@@ -26,7 +26,7 @@ public static class GameSceneBuilder
         gameManager.levelManager = catalogue;
 
         var sound = new GameObject("SoundManager").AddComponent<SoundManager>();
-        sound.backgroundMusic = AudioClips.Load("audio/music");
+        sound.backgroundMusic = AudioClips.Load("audio/music_loop");
         sound.shootClip = AudioClips.Load("audio/shoot");
         sound.bodyExplodeClip = AudioClips.Load("audio/body_explode");
         sound.slideBoxClip = AudioClips.Load("audio/box_slide");

@@ -85,8 +85,8 @@ public class SkeletonComponentTests : AnimationFixture
         Assert.Equal(2, list.Count);
         var body = list[0];
         var eye = list[1];
-        Assert.Equal("body", body.sprite.name);
-        Assert.Equal("eye_open", eye.sprite.name);
+        Assert.Equal("body", body.sprite!.name);
+        Assert.Equal("eye_open", eye.sprite!.name);
         Assert.Equal((3, 7), (body.sortingLayer, body.sortingOrder));
         // The sprite's quad is already in world units: the skeleton adds no scale of its own.
         Assert.Equal(1f, body.world.M11, 4);
@@ -112,7 +112,7 @@ public class SkeletonComponentTests : AnimationFixture
         sa.CollectDraws(list);
 
         var m = list[0].world;
-        var size = list[0].sprite.size; // 0.4 x 0.4 world units
+        var size = list[0].sprite!.size; // 0.4 x 0.4 world units
         // the quad's x axis: 60 px long, turned to +y, then the bone doubles x (unaffected here), 50 px to a unit
         Assert.Equal(new Vector2(0f, 60f / 50f), Round(Vector2.TransformNormal(new Vector2(size.X, 0f), m)));
         Assert.Equal(new Vector2(-20f * 2f / 50f, 0f), Round(Vector2.TransformNormal(new Vector2(0f, size.Y), m)));
@@ -157,12 +157,12 @@ public class SkeletonComponentTests : AnimationFixture
 
         Step(6);
         sa.CollectDraws(list);
-        Assert.Equal("eye_closed", list[1].sprite.name);
+        Assert.Equal("eye_closed", list[1].sprite!.name);
 
         Step(30);
         list.Clear();
         sa.CollectDraws(list);
-        Assert.Equal("eye_open", list[1].sprite.name);
+        Assert.Equal("eye_open", list[1].sprite!.name);
         Assert.Equal(["shut"], events);
     }
 

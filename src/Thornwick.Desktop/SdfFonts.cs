@@ -1,0 +1,185 @@
+using Raylib_cs;
+using Thornwick.Engine.UI;
+using Font = Thornwick.Engine.UI.Font;
+using Image = Raylib_cs.Image;
+
+namespace Thornwick.Desktop;
+
+/// <summary>
+/// The game's fonts baked once as signed-distance fields (regular and bold faces), so text is crisp at
+/// every size and window scale; also the text measurer the engine lays text out with.
+/// Bakes ASCII, Latin-1, Latin Extended-A, the Vietnamese letters and common punctuation.
+/// </summary>
+internal sealed class SdfFonts : ITextMeasurer, IDisposable
+{
+    public const int BaseSize = 48;
+    public const int AtlasPadding = 2;
+    /// <summary>Line box height as a multiple of the font size; the em box sits centred in it.</summary>
+    public const float LineHeightFactor = 1.25f;
+
+    public sealed class Face
+    {
+        public Texture2D atlas;
+        public Dictionary<int, int> indexOf = new();
+        public Rectangle[] recs = Array.Empty<Rectangle>();
+        public int[] offsetX = Array.Empty<int>(), offsetY = Array.Empty<int>(), advance = Array.Empty<int>();
+        public int fallback;
+        public bool loaded;
+
+        public int GlyphIndex(int codepoint) => indexOf.TryGetValue(codepoint, out int i) ? i : fallback;
+
+        public float Advance(int index) => advance[index] != 0 ? advance[index] : recs[index].Width;
+    }
+
+    /// <summary>Below this many screen pixels a distance field loses thin strokes; such text uses glyphs rasterised at their exact size.</summary>
+    public const int SmallTextPixels = 34;
+
+    /// <summary>Restored after baking, which is silenced: tall capitals with stacked Vietnamese marks make raylib warn harmlessly.</summary>
+    public TraceLogLevel TraceLevel { get; set; } = TraceLogLevel.Warning;
+
+    private readonly Dictionary<(Font, FontStyle), Face> faces = new();
+    private readonly Dictionary<(Font, FontStyle, int), Face> bitmapFaces = new();
+    private static readonly int[] Codepoints = BuildCodepoints();
+
+    private readonly Dictionary<(Font, FontStyle), (string? path, Task<Raster> task)> pending = new();
+
+    /// <summary>Starts rasterising both faces of <paramref name="font"/> on worker threads, so the first text costs no wait.</summary>
+    public void Prewarm(Font font)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error); // back to the host's level once the faces are taken
+        foreach (var style in new[] { FontStyle.Normal, FontStyle.Bold })
+        {
+            var path = font.FullPathOf(style);
+            pending[(font, style)] = (path, Task.Run(() => Rasterize(path, BaseSize, FontType.Sdf)));
+        }
+    }
+
+    public Face FaceOf(Font font, FontStyle style)
+    {
+        if (faces.TryGetValue((font, style), out var face)) return face;
+        var path = font.FullPathOf(style);
+        Raster raster;
+        if (pending.Remove((font, style), out var started) && started.path == path) raster = started.task.Result;
+        else
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            raster = Rasterize(path, BaseSize, FontType.Sdf);
+        }
+        if (pending.Count == 0) Raylib.SetTraceLogLevel(TraceLevel);
+        face = Upload(raster, path);
+        faces[(font, style)] = face;
+        return face;
+    }
+
+    /// <summary>The face rasterised (antialiased, premultiplied) at exactly <paramref name="pixels"/> pixels.</summary>
+    public Face BitmapFaceOf(Font font, FontStyle style, int pixels)
+    {
+        if (bitmapFaces.TryGetValue((font, style, pixels), out var face)) return face;
+        var path = font.FullPathOf(style);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raster raster;
+        try { raster = Rasterize(path, pixels, FontType.Default); }
+        finally { if (pending.Count == 0) Raylib.SetTraceLogLevel(TraceLevel); }
+        face = Upload(raster, path);
+        bitmapFaces[(font, style, pixels)] = face;
+        return face;
+    }
+
+    public float MeasureWidth(Font font, ReadOnlySpan<char> text, int fontSize, FontStyle style)
+    {
+        var face = FaceOf(font, style);
+        if (!face.loaded) return Engine.UI.HeadlessTextMeasurer.Instance.MeasureWidth(font, text, fontSize, style);
+        float sum = 0f;
+        foreach (char c in text) sum += face.Advance(face.GlyphIndex(c));
+        return sum * fontSize / BaseSize;
+    }
+
+    public float LineHeight(Font font, int fontSize, FontStyle style) => fontSize * LineHeightFactor;
+
+    /// <summary>Glyph metrics and the atlas image, made on the CPU only (safe on a worker thread; it logs nothing).</summary>
+    public sealed class Raster
+    {
+        public readonly Face face = new();
+        public Image atlas;
+        public bool hasAtlas;
+        public string? error;
+    }
+
+    private static unsafe Raster Rasterize(string? path, int size, FontType type)
+    {
+        var r = new Raster();
+        if (path is null)
+        {
+            r.error = "Font file missing under content/fonts: text falls back to approximate metrics and is not drawn.";
+            return r;
+        }
+        var data = File.ReadAllBytes(path);
+        GlyphInfo* glyphs;
+        fixed (byte* bytes = data)
+        fixed (int* cps = Codepoints)
+            glyphs = Raylib.LoadFontData(bytes, data.Length, size, cps, Codepoints.Length, type);
+        if (glyphs == null)
+        {
+            r.error = $"Font '{path}' could not be read.";
+            return r;
+        }
+        int count = Codepoints.Length;
+        Rectangle* recs = null;
+        r.atlas = Raylib.GenImageFontAtlas(glyphs, &recs, count, size, AtlasPadding, 1);
+        r.hasAtlas = true;
+        // The distance field is read from alpha by the shader; plain glyphs are drawn premultiplied like everything else.
+        if (type != FontType.Sdf) Raylib.ImageAlphaPremultiply(ref r.atlas);
+        var face = r.face;
+        face.recs = new Rectangle[count];
+        face.offsetX = new int[count];
+        face.offsetY = new int[count];
+        face.advance = new int[count];
+        for (int i = 0; i < count; i++)
+        {
+            face.recs[i] = recs[i];
+            face.offsetX[i] = glyphs[i].OffsetX;
+            face.offsetY[i] = glyphs[i].OffsetY;
+            face.advance[i] = glyphs[i].AdvanceX;
+            face.indexOf[glyphs[i].Value] = i;
+        }
+        face.fallback = face.indexOf.TryGetValue('?', out int q) ? q : 0;
+        Raylib.UnloadFontData(glyphs, count);
+        Raylib.MemFree(recs);
+        return r;
+    }
+
+    /// <summary>Uploads the atlas on the window's thread; logs what went wrong while rasterising.</summary>
+    private static Face Upload(Raster r, string? path)
+    {
+        if (r.error is not null) Engine.Debug.LogError(r.error);
+        if (!r.hasAtlas) return r.face;
+        var face = r.face;
+        face.atlas = Raylib.LoadTextureFromImage(r.atlas);
+        Raylib.SetTextureFilter(face.atlas, TextureFilter.Bilinear);
+        Raylib.UnloadImage(r.atlas);
+        face.loaded = true;
+        return face;
+    }
+
+    private static int[] BuildCodepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c <= 126; c++) list.Add(c);
+        for (int c = 160; c <= 383; c++) list.Add(c);          // Latin-1 and Latin Extended-A
+        list.AddRange(new[] { 0x1A0, 0x1A1, 0x1AF, 0x1B0 });     // Ơ ơ Ư ư
+        for (int c = 0x1EA0; c <= 0x1EF9; c++) list.Add(c);     // Vietnamese letters with tone marks
+        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC });
+        return list.ToArray();
+    }
+
+    public void Dispose()
+    {
+        foreach (var (_, task) in pending.Values)
+            if (task.Result.hasAtlas) Raylib.UnloadImage(task.Result.atlas);
+        pending.Clear();
+        foreach (var f in faces.Values) if (f.loaded) Raylib.UnloadTexture(f.atlas);
+        foreach (var f in bitmapFaces.Values) if (f.loaded) Raylib.UnloadTexture(f.atlas);
+        faces.Clear();
+        bitmapFaces.Clear();
+    }
+}
