@@ -35,7 +35,7 @@ public sealed class Bullet : Behaviour
         if (rb != null && direction.LengthSquared() >= 1e-10f) rb.velocity = new Vector2(speed * direction.X, speed * direction.Y);
     }
 
-    protected internal override void OnTriggerEnter2D(Collider2D other)
+    protected override void OnTriggerEnter2D(Collider2D other)
     {
         var segment = other.GetComponent<BodySegment>();
         if (segment == null || segment.segmentType != BodySegment.SegmentType.BODY) return;

@@ -84,7 +84,7 @@ public sealed class CannonArrow : Behaviour
 
     public bool HasHitTarget() => hasHitTarget;
 
-    protected internal override void OnTriggerEnter2D(Collider2D other)
+    protected override void OnTriggerEnter2D(Collider2D other)
     {
         if (hasHitTarget) return;
         var segment = other.GetComponent<BodySegment>();

@@ -13,12 +13,12 @@ public sealed class CannonRangeTrigger : Behaviour
 
     protected override void Awake() => levelObject = GetComponentInParent<LevelObject>(includeInactive: true);
 
-    protected internal override void OnTriggerEnter2D(Collider2D other)
+    protected override void OnTriggerEnter2D(Collider2D other)
     {
         if (levelObject != null) levelObject.OnCannonRangeEnter(other);
     }
 
-    protected internal override void OnTriggerExit2D(Collider2D other)
+    protected override void OnTriggerExit2D(Collider2D other)
     {
         if (levelObject != null) levelObject.OnCannonRangeExit(other);
     }
