@@ -25,7 +25,7 @@ public static class CannonSlotTemplate
     public const int PanelOrder = 130;
 
     /// <summary>Where the barrel turns, in slot space: just under the crate's open top.</summary>
-    public static readonly Vector3 BarrelPivot = new(0f, 0.2f, 0f);
+    public static readonly Vector3 BarrelPivot = new(0f, 0.32f, 0f);
 
     private const float CanvasScale = 0.01f;
 

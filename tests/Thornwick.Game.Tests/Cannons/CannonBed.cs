@@ -48,12 +48,12 @@ public abstract class CannonBed : GameFixture
         return list;
     }
 
-    /// <summary>Loads a slot as an arriving box would, then waits the half second until it is READY.</summary>
+    /// <summary>Loads a slot as an arriving box would and steps to the frame it becomes READY; it fires from the next one.</summary>
     protected void Activate(CannonSlot slot, int colorIndex, int ammo)
     {
         slot.state = CannonSlotState.BOOKED;
         slot.StartCannonActivation(colorIndex, ammo);
-        StepSeconds(0.55f);
+        for (int frame = 0; frame < 60 && slot.state != CannonSlotState.READY; frame++) Step();
         Assert.Equal(CannonSlotState.READY, slot.state);
     }
 

@@ -133,18 +133,17 @@ public sealed class CannonSlotTests : CannonBed
         for (int i = 0; i < 6; i++) segments.Add(Segment(4, new Vector3(-2.5f + i, 7f, 0f)));
         var row = AddSlots(2);
         StepSeconds(0.2f);
-        var chosen = new List<BodySegment>();
         foreach (var slot in row) slot.state = CannonSlotState.BOOKED;
         row[0].StartCannonActivation(4, 3);
         row[1].StartCannonActivation(4, 3);
-        for (int frame = 0; frame < 120; frame++)
-        {
-            Step();
-            foreach (var slot in row)
-                if (slot.currentTarget != null && !chosen.Contains(slot.currentTarget)) chosen.Add(slot.currentTarget);
-        }
-        Assert.All(row, s => Assert.Equal(CannonSlotState.EMPTY, s.state));
-        Assert.Equal(6, chosen.Count);
+        while (row[0].state != CannonSlotState.READY) Step();
+        Step();
+        Assert.Equal((1, 1), (Shots(row[0]), Shots(row[1])));
+        Assert.NotSame(row[0].currentTarget, row[1].currentTarget);
+
+        StepSeconds(1.5f);
+        // Six shots and every one of the six segments marked: each was chosen exactly once.
+        Assert.All(row, s => Assert.Equal((CannonSlotState.EMPTY, 3), (s.state, Shots(s))));
         Assert.All(segments, s => Assert.True(s.isTarget));
     }
 
@@ -197,6 +196,7 @@ public sealed class CannonSlotTests : CannonBed
         Segment(7, pivot + new Vector3(dx, dy, 0f));
         Activate(slot, 7, 1);
         Step();
+        Assert.Equal(CannonSlotState.EMPTY, slot.state);
         Assert.Equal(expectedDegrees, Mathf.DeltaAngle(0f, Mathf.ZAngle(slot.barrelAnimation.transform.rotation)), 2);
     }
 

@@ -22,7 +22,8 @@ public sealed class ShotTests : CannonBed
         int changes = 0;
         target.OnSegmentStateChanged += _ => changes++;
         Activate(slot, 3, 1);
-        Assert.Same(target, slot.currentTarget);
+        Step();
+        Assert.True(target.isTarget);
         Assert.Equal(1, CannonArrow.InFlightCount);
 
         StepSeconds(0.5f);
@@ -48,6 +49,7 @@ public sealed class ShotTests : CannonBed
         var slot = AddSlots(1)[0];
         var target = Segment(5, slot.barrelAnimation!.transform.position + new Vector3(0f, 4f, 0f));
         Activate(slot, 5, 1);
+        Step();
         target.colorIndex = 6;
         StepSeconds(0.4f);
         Assert.Equal(BodySegment.SegmentState.RUNNING, target.currentState);
@@ -65,6 +67,7 @@ public sealed class ShotTests : CannonBed
         var start = slot.barrelAnimation!.transform.position + new Vector3(0f, 4f, 0f);
         var target = Segment(2, start);
         Activate(slot, 2, 2);
+        Step();
         Assert.Same(target, slot.currentTarget);
         target.transform.position = start + new Vector3(2f, 0f, 0f);
 
