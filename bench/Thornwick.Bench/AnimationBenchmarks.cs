@@ -27,9 +27,7 @@ public class AnimationBenchmarks
     {
         EngineRuntime.Reset();
         Debug.ClearSinks();
-        var data = SkeletonData.Parse(BuildJson(), "bench");
-        var sprite = new Sprite("dot", new Texture("dot", 8, 8, new byte[8 * 8 * 4]), new RectangleF(0, 0, 8, 8), new Vector2(0.5f, 0.5f));
-        foreach (var (_, attachment) in data.defaultSkin.Attachments) attachment.sprite = sprite;
+        var data = SampleData();
         SceneManager.RegisterScene("Bench", _ =>
         {
             for (int i = 0; i < Skeletons; i++)
@@ -47,6 +45,15 @@ public class AnimationBenchmarks
         loop = new EngineLoop();
         for (int i = 0; i < 120; i++) FrameAndDraws();
         if (draws.Count != Skeletons * Bones) throw new InvalidOperationException($"expected {Skeletons * Bones} draws, got {draws.Count}");
+    }
+
+    /// <summary>A 20-bone skeleton with every bone keyed, its attachments on an 8-pixel texture.</summary>
+    internal static SkeletonData SampleData()
+    {
+        var data = SkeletonData.Parse(BuildJson(), "bench");
+        var sprite = new Sprite("dot", new Texture("dot", 8, 8, new byte[8 * 8 * 4]), new RectangleF(0, 0, 8, 8), new Vector2(0.5f, 0.5f));
+        foreach (var (_, attachment) in data.defaultSkin.Attachments) attachment.sprite = sprite;
+        return data;
     }
 
     [Benchmark]

@@ -23,14 +23,15 @@ public class RenderBenchmarks
     {
         EngineRuntime.Reset();
         Debug.ClearSinks();
-        SceneManager.RegisterScene("Bench", _ => Build());
+        SceneManager.RegisterScene("Bench", _ => moving = Build());
         SceneManager.LoadSceneNow("Bench");
         var loop = new EngineLoop();
         for (int i = 0; i < 10; i++) loop.RunFrame(1f / 60f);
         for (int i = 0; i < 10; i++) Collect();
     }
 
-    private void Build()
+    /// <summary>The 2,000 sprites and 200 UI elements; returns the sprites' transforms.</summary>
+    internal static Transform[] Build()
     {
         var sprites = new Sprite[8];
         for (int i = 0; i < sprites.Length; i++) sprites[i] = ProceduralTextures.SpriteOf(ProceduralTextures.Circle(32, Color.white));
@@ -49,7 +50,7 @@ public class RenderBenchmarks
                 list.Add(go.transform);
             }
         }
-        moving = list.ToArray();
+        var sprites2 = list.ToArray();
 
         var canvas = GameObject.CreateWith<RectTransform>("Canvas").AddComponent<Canvas>();
         for (int s = 0; s < 10; s++)
@@ -74,10 +75,13 @@ public class RenderBenchmarks
                 fill.fillAmount = 0.6f;
             }
         }
+        return sprites2;
     }
 
     [Benchmark]
-    public int Collect() => RenderWorld.Build().Count + UIWorld.Build().Count;
+    public int Collect() => CollectBoth();
+
+    internal static int CollectBoth() => RenderWorld.Build().Count + UIWorld.Build().Count;
 
     [Benchmark]
     public int MoveAllSpritesThenCollect()

@@ -15,4 +15,5 @@ public sealed record DesktopOptions
     public string? ScriptPath { get; init; }
     public string? ScreenshotPath { get; init; }
     public int? StartLevel { get; init; }
+    public string? FirstScene { get; init; }
 }

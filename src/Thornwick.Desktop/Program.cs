@@ -28,7 +28,7 @@ return CommandLine.Run(args, options =>
         Seed = options.Seed,
         ConsoleLogLevel = options.LogLevel,
         InstallGame = GameInstaller.Install,
-        FirstScene = GameInstaller.LoadingScene,
+        FirstScene = options.FirstScene ?? GameInstaller.LoadingScene,
         Platform = options.Headless ? Thornwick.Engine.RuntimePlatform.Headless : null,
     };
 

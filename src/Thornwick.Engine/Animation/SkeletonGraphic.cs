@@ -1,13 +1,15 @@
 using System.Numerics;
 using Thornwick.Engine.Rendering;
+using Thornwick.Engine.UI;
 
 namespace Thornwick.Engine.Animation;
 
 /// <summary>
-/// A skeleton shown on a UI screen: the same set-up, tracks and calls as <see cref="SkeletonAnimation"/>. The UI layer
-/// places it by calling <see cref="CollectDraws"/> with the matrix from skeleton pixels (y up) to its screen space.
+/// A skeleton shown on a UI screen: the same set-up, tracks and calls as <see cref="SkeletonAnimation"/>. It draws as a
+/// graphic of its canvas, with the skeleton's origin at the pivot of its rect (skeleton pixels are canvas pixels);
+/// it does not catch the pointer unless <see cref="Graphic.raycastTarget"/> is set.
 /// </summary>
-public class SkeletonGraphic : Behaviour
+public class SkeletonGraphic : Graphic
 {
     public string skeletonDataPath = "";
     public SkeletonData? skeletonData;
@@ -17,10 +19,9 @@ public class SkeletonGraphic : Behaviour
     public float timeScale = 1f;
     public bool unscaledTime;
 
-    /// <summary>Tints the whole graphic, on top of the colour the UI passes in.</summary>
-    public Color color = Color.white;
-
     private readonly SkeletonRig rig = new();
+
+    public SkeletonGraphic() => raycastTarget = false;
 
     public Skeleton? skeleton
     {
@@ -66,6 +67,11 @@ public class SkeletonGraphic : Behaviour
     {
         if (!rig.Ready || !isActiveAndEnabled) return;
         rig.CollectDraws(list, toScreen, color * tint, sortingLayer, sortingOrder);
+    }
+
+    protected internal override void Populate(DrawList list, in Matrix3x2 world, Color tint, int sortingLayer, int sortingOrder)
+    {
+        if (rig.Ready) rig.CollectDraws(list, world, tint, sortingLayer, sortingOrder);
     }
 
     protected override void Awake()

@@ -19,12 +19,14 @@ public static class GameInstaller
     {
         GameLayers.Register();
         LevelFileLoader.Register();
+        DragonTemplates.Register();
         ExplosionTemplates.Register();
         CannonArrowTemplate.Register();
         CannonSlotTemplate.Register();
         PrincessTemplate.Register();
         SceneManager.RegisterScene(LoadingScene, LoadingSceneBuilder.Build);
         SceneManager.RegisterScene(GameScene, GameSceneBuilder.Build);
+        SceneManager.RegisterScene(ShowcaseSceneBuilder.SceneName, ShowcaseSceneBuilder.Build);
         AddDumpFields();
     }
 
@@ -36,6 +38,7 @@ public static class GameInstaller
         StateDump.AddSection("coins", () => GameManager.Instance?.CoinValue);
         StateDump.AddSection("boardActive", () => GameManager.Instance?.BoardManager?.IsGameActive());
         StateDump.AddSection("levelCount", () => GameManager.Instance?.LevelManager?.levelObjectList.Count);
+        StateDump.AddSection("dragon", DragonDump.Capture);
         StateDump.AddSection("slots", CannonDump.Slots);
         StateDump.AddSection("princess", CannonDump.Princess);
         StateDump.AddSection("projectiles", CannonDump.Projectiles);

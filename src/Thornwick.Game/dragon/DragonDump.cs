@@ -1,0 +1,45 @@
+using Thornwick.Engine;
+using Thornwick.Gameplay;
+
+/// <summary>The "dragon" section of the state dump: its state, hit points, walk and every body segment where a script can click it.</summary>
+public static class DragonDump
+{
+    public static object? Capture()
+    {
+        var level = LevelObject.Instance;
+        var chain = level?.GetComponentInChildren<ChainController>();
+        if (chain == null) return null;
+        var camera = Camera.main;
+        var segments = new List<object>();
+        for (int p = 0; p < chain.bodySegmentComponents.Count; p++)
+        {
+            var segment = chain.bodySegmentComponents[p];
+            if (segment == null || segment.Type != BodySegment.SegmentType.BODY) continue;
+            var world = segment.transform.position;
+            var screen = camera != null ? camera.WorldToScreenPoint(world) : default;
+            segments.Add(new
+            {
+                chainPosition = p,
+                name = segment.gameObject.name,
+                colorIndex = segment.ColorIndex,
+                state = segment.CurrentState.ToString(),
+                world = new[] { Round(world.X), Round(world.Y) },
+                screen = new[] { Round(screen.X), Round(screen.Y) },
+            });
+        }
+        var head = chain.Head;
+        return new
+        {
+            state = chain.CurrentDragonState.ToString(),
+            currentHP = chain.CurrentHP,
+            maxHP = chain.MaxHP,
+            chainLength = chain.bodySegments.Count,
+            currentWaypointIndex = chain.currentWaypointIndex,
+            waypointCount = chain.waypoints.Count,
+            head = head == null ? null : new[] { Round(head.position.X), Round(head.position.Y) },
+            segments,
+        };
+    }
+
+    private static float Round(float v) => MathF.Round(v, 3);
+}
