@@ -13,8 +13,9 @@ namespace Thornwick.Bench;
 /// <summary>
 /// A busy cannon frame: six READY cannons from the real template looking for targets every frame among 60 body
 /// segments in range, and 40 shots in flight. <see cref="Frame"/> is a steady frame (every segment already chosen, so
-/// each cannon walks the whole list and fires nothing); <see cref="FrameWithSixShots"/> frees six segments first, so
-/// all six cannons fire in that frame (the shots then fly off the screen and are removed).
+/// each cannon walks the whole list and fires nothing); <see cref="FrameWithOneShot"/> and <see cref="FrameWithSixShots"/>
+/// free one or six segments first, so that many cannons fire in that frame (each shot hits, bursts and is removed over
+/// the following frames).
 /// The segments stand still: the dragon's own walk is measured in DragonBenchmarks.
 /// </summary>
 [MemoryDiagnoser]
@@ -105,6 +106,15 @@ public class CannonBenchmarks
 
     [Benchmark]
     public void Frame() => loop.RunFrame(1f / 60f);
+
+    [Benchmark]
+    public void FrameWithOneShot()
+    {
+        segments[nextFree].isTarget = false;
+        nextFree = (nextFree + 1) % Segments;
+        slots[0].lastFireTime = 0f;
+        loop.RunFrame(1f / 60f);
+    }
 
     [Benchmark]
     public void FrameWithSixShots()
