@@ -4,7 +4,10 @@ using Thornwick.Engine.Content;
 using Thornwick.Engine.Physics;
 using Thornwick.Gameplay;
 
-/// <summary>The "cannons" and "rangeTriggers" sections: the row of cannon slots and the areas in which they see the dragon.</summary>
+/// <summary>
+/// The "cannons" and "rangeTriggers" sections: the row of cannon slots and the areas in which they see the dragon.
+/// Both may be left out (a board-only test level has neither); present, they must be right.
+/// </summary>
 public static partial class LevelFileLoader
 {
     public const string CannonTemplatePath = "prefabs/games/Cannon";
@@ -19,8 +22,9 @@ public static partial class LevelFileLoader
 
     private static void BuildCannonRow(JsonFields f, GameObject cannonsHolder, LevelObject level, LevelErrors errors)
     {
+        if (!f.Has("cannons")) return;
         var row = f.Child("cannons");
-        if (!row.IsObject) { errors.Add("cannons", "missing: expected { \"count\": N, \"center\": [x, y], \"spacing\": s }"); return; }
+        if (!row.IsObject) { errors.Add("cannons", "expected { \"count\": N, \"center\": [x, y], \"spacing\": s }"); return; }
         if (!row.TryGet("count", out var countValue) || !countValue.TryGetInt32(out int count) || count < 1 || count > MaxCannonSlots)
         {
             errors.Add("cannons.count", $"expected a whole number of slots from 1 to {MaxCannonSlots}");
@@ -52,9 +56,10 @@ public static partial class LevelFileLoader
 
     private static void BuildRangeTriggers(JsonFields f, GameObject root, LevelErrors errors)
     {
-        if (!f.TryGet("rangeTriggers", out var list) || list.ValueKind != System.Text.Json.JsonValueKind.Array || list.GetArrayLength() == 0)
+        if (!f.TryGet("rangeTriggers", out var list)) return;
+        if (list.ValueKind != System.Text.Json.JsonValueKind.Array)
         {
-            errors.Add("rangeTriggers", "missing: expected an array of { \"center\": [x, y], \"size\": [w, h] }");
+            errors.Add("rangeTriggers", "expected an array of { \"center\": [x, y], \"size\": [w, h] }");
             return;
         }
         var areas = f.Objects("rangeTriggers");
