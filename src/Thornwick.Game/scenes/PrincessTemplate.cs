@@ -15,13 +15,15 @@ public static class PrincessTemplate
 {
     public const string Path = "prefabs/games/Princess";
     public const int PrincessOrder = 95;
+    public const float FinalOffsetDistance = 1.2f;
 
     public static void Register() => Resources.Register(Path, Build);
 
     private static GameObject Build()
     {
         var root = GameObject.CreateTemplate("Princess");
-        root.AddComponent<PrincessController>();
+        // Her final spot lies past the path's end; the shipped paths end within 1.2 units of the screen's side.
+        root.AddComponent<PrincessController>().finalOffsetDistance = FinalOffsetDistance;
         var body = root.AddComponent<BoxCollider2D>();
         body.size = new Vector2(0.6f, 1.2f);
         body.offset = new Vector2(0f, 0.6f);
