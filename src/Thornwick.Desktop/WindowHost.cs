@@ -33,8 +33,9 @@ public static class WindowHost
         Raylib.SetExitKey(KeyboardKey.Null);
 
         int exitCode = 0;
-        var renderer = new RaylibRenderer(traceLevel);
+        // Audio first: its device probe restores raylib's log level, which must not happen while fonts bake quietly.
         var audio = new RaylibAudioBackend(traceLevel);
+        var renderer = new RaylibRenderer(traceLevel);
         AudioSystem.Backend = audio.DeviceReady ? audio : NullAudioBackend.Instance;
         try
         {

@@ -12,6 +12,7 @@ public static class GameSceneBuilder
     public static void Build(Scene scene)
     {
         CameraRig.Create();
+        Backdrop.Create();
 
         var game = new GameObject("GameManager");
         var gameManager = game.AddComponent<GameManager>();
