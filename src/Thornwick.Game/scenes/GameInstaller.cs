@@ -21,6 +21,10 @@ public static class GameInstaller
         LevelFileLoader.Register();
         ColorBoxTemplates.Register();
         DragonTemplates.Register();
+        ExplosionTemplates.Register();
+        CannonArrowTemplate.Register();
+        CannonSlotTemplate.Register();
+        PrincessTemplate.Register();
         SceneManager.RegisterScene(LoadingScene, LoadingSceneBuilder.Build);
         SceneManager.RegisterScene(GameScene, GameSceneBuilder.Build);
         SceneManager.RegisterScene(ShowcaseSceneBuilder.SceneName, ShowcaseSceneBuilder.Build);
@@ -36,6 +40,9 @@ public static class GameInstaller
         StateDump.AddSection("boardActive", () => GameManager.Instance?.BoardManager?.IsGameActive());
         StateDump.AddSection("levelCount", () => GameManager.Instance?.LevelManager?.levelObjectList.Count);
         StateDump.AddSection("dragon", DragonDump.Capture);
+        StateDump.AddSection("slots", CannonDump.Slots);
+        StateDump.AddSection("princess", CannonDump.Princess);
+        StateDump.AddSection("projectiles", CannonDump.Projectiles);
         StateDump.AddSection("loadedLevelIndex", () => GameManager.Instance?.BoardManager?.GetCurrentLevelObject()?.levelIndex);
         StateDump.AddSection("boxes", ColorBoxDump.Capture);
     }
