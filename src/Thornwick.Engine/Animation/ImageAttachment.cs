@@ -22,6 +22,9 @@ public sealed class ImageAttachment
     public float? width { get; }
     public float? height { get; }
 
+    /// <summary>Holds words or a picture that must not be seen mirrored: drawn unmirrored even when the skeleton is flipped.</summary>
+    public bool readable { get; init; }
+
     private Sprite? resolvedSprite;
     private bool spriteResolved;
     private Matrix3x2 quadToBone;

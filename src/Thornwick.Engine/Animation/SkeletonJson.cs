@@ -119,11 +119,12 @@ internal static class SkeletonJson
                     var place = $"{slotPlace}.{attachmentProperty.Name}";
                     var a = attachmentProperty.Value;
                     RequireObject(a, place);
-                    AllowOnly(a, place, "image", "x", "y", "rotation", "scaleX", "scaleY", "width", "height");
+                    AllowOnly(a, place, "image", "x", "y", "rotation", "scaleX", "scaleY", "width", "height", "readable");
                     skin.SetAttachment(slot.index, new ImageAttachment(attachmentProperty.Name, RequiredString(a, "image", place),
                         Number(a, "x", place, 0f), Number(a, "y", place, 0f), Number(a, "rotation", place, 0f),
                         Number(a, "scaleX", place, 1f), Number(a, "scaleY", place, 1f),
-                        OptionalNumber(a, "width", place), OptionalNumber(a, "height", place)));
+                        OptionalNumber(a, "width", place), OptionalNumber(a, "height", place))
+                    { readable = Flag(a, "readable", place) });
                 }
             }
             skins.Add(skin);
@@ -342,4 +343,11 @@ internal static class SkeletonJson
         JsonValueKind.Object => "an object",
         _ => "null",
     };
+
+    private static bool Flag(JsonElement obj, string name, string place)
+    {
+        if (!obj.TryGetProperty(name, out var v)) return false;
+        if (v.ValueKind is JsonValueKind.True or JsonValueKind.False) return v.GetBoolean();
+        throw new PlaceException($"{place}.{name}", "expected true or false");
+    }
 }

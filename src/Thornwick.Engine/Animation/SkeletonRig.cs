@@ -74,6 +74,8 @@ internal sealed class SkeletonRig
                 continue;
             }
             var world = attachment.QuadToBone * slot.Bone.WorldMatrix * skeletonToTarget;
+            // A mirrored quad has a negative determinant; mirror it back about its own centre.
+            if (attachment.readable && world.GetDeterminant() < 0f) world = Matrix3x2.CreateScale(-1f, 1f) * world;
             list.Add(sprite, world, color, sortingLayer, sortingOrder);
         }
     }

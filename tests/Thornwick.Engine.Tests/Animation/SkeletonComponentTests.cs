@@ -238,4 +238,32 @@ public class SkeletonComponentTests : AnimationFixture
         Assert.Equal(960f - 28f, list[1].world.Translation.Y, 3);
         Assert.Equal(0.5f, list[1].tint.a);
     }
+
+    [Theory]
+    [InlineData(false, -1f)]
+    [InlineData(true, 1f)]
+    public void A_readable_attachment_stays_unmirrored_on_a_flipped_skeleton(bool readable, float expectedSign)
+    {
+        var data = SkeletonData.Parse($$"""
+            {
+              "bones": [ { "name": "root" } ],
+              "slots": [ { "name": "sign", "bone": "root", "attachment": "words" } ],
+              "skins": { "default": { "sign": { "words": { "image": "art/sample/eye_open", "x": 30, "readable": {{(readable ? "true" : "false")}} } } } },
+              "animations": {}
+            }
+            """, "sign");
+        var go = new GameObject("Signpost");
+        go.transform.localScale = new Vector3(-1f, 1f, 1f);
+        var sa = go.AddComponent<SkeletonAnimation>();
+        sa.skeletonData = data;
+        sa.Initialize(true);
+        Step();
+        var list = new DrawList();
+
+        sa.CollectDraws(list);
+
+        var world = list[0].world;
+        Assert.Equal(expectedSign, MathF.Sign(world.GetDeterminant()));
+        Assert.Equal(-0.3f, world.Translation.X, 4); // still on the flipped side of the skeleton
+    }
 }
