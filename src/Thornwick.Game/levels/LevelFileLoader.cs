@@ -65,6 +65,7 @@ public static partial class LevelFileLoader
         box.size = size;
         box.isTrigger = true;
         level.pathCollider = box;
+        TrackArt.Build(holder.transform, size);
     }
 
     private static void BuildWaypoints(JsonFields f, GameObject root, LevelErrors errors)
