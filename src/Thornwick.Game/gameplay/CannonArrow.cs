@@ -34,22 +34,34 @@ public sealed class CannonArrow : Behaviour
     /// <summary>Shots that exist right now (in flight, as nothing else keeps them).</summary>
     public static int InFlightCount => inFlight;
 
+    private static readonly List<ParticleSystem> burstParts = new();
+
     protected override void Awake()
     {
         if (arrowRenderer == null) arrowRenderer = GetComponent<SpriteRenderer>();
-        inFlight++;
     }
 
-    protected override void OnDestroy()
+    // Shots come from a pool: each activation is a new shot, each deactivation its end.
+    protected override void OnEnable()
+    {
+        inFlight++;
+        hasHitTarget = false;
+        currentTarget = null;
+        var ownCollider = GetComponent<Collider2D>();
+        if (ownCollider != null) ownCollider.enabled = true;
+    }
+
+    protected override void OnDisable()
     {
         inFlight--;
         // A shot that goes without hitting gives its target back to the cannons.
         if (!hasHitTarget && currentTarget != null) currentTarget.isTarget = false;
+        currentTarget = null;
     }
 
     protected override void LateUpdate()
     {
-        if (!IsInsideVisibleArea(transform.position)) Destroy(gameObject);
+        if (!IsInsideVisibleArea(transform.position)) TemplatePool.Return(gameObject);
     }
 
     private static bool IsInsideVisibleArea(Vector3 p)
@@ -98,16 +110,24 @@ public sealed class CannonArrow : Behaviour
         SoundManager.Instance?.PlaySFX(SoundManager.Instance.bodyExplodeClip, 1f);
         segment.DisableSegment();
         TriggerVibrationIfEnabled(HapticType.LightImpact);
-        Destroy(gameObject);
+        TemplatePool.Return(gameObject);
     }
 
     private void PlayExplosion(Vector3 at)
     {
         var template = colorConfig?.GetColorByIndex(colorIndex)?.DragonPartExplosion;
         if (template == null) return;
-        var explosion = Instantiate(template, at, Quaternion.Identity);
-        foreach (var particles in explosion.GetComponentsInChildren<ParticleSystem>(includeInactive: true)) particles.Play();
-        Destroy(explosion, ExplosionLifetimeSeconds);
+        var explosion = TemplatePool.Take(template, at, Quaternion.Identity);
+        var lifetime = explosion.GetComponent<ReturnToPoolAfter>() ?? explosion.AddComponent<ReturnToPoolAfter>();
+        lifetime.Restart(ExplosionLifetimeSeconds);
+        burstParts.Clear();
+        explosion.GetComponentsInChildren(true, burstParts);
+        foreach (var particles in burstParts)
+        {
+            particles.Clear();
+            particles.Play();
+        }
+        burstParts.Clear();
     }
 
     public void TriggerVibrationIfEnabled(HapticType presetType) => VibrationHelper.TriggerVibrationIfEnabled(presetType, true);

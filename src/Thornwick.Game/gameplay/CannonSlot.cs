@@ -288,7 +288,7 @@ public sealed class CannonSlot : Behaviour
         spawnPoint = barrelAnimation != null ? barrelAnimation.transform : null;
         if (bulletPrefab == null || spawnPoint == null || target == null) return;
         SoundManager.Instance?.PlaySFX(SoundManager.Instance.shootClip, 1f);
-        var shot = Instantiate(bulletPrefab, spawnPoint.position, spawnPoint.rotation);
+        var shot = TemplatePool.Take(bulletPrefab, spawnPoint.position, spawnPoint.rotation);
         var u = Direction(spawnPoint.position, target.transform.position);
         var arrow = shot.GetComponent<CannonArrow>();
         if (arrow != null)

@@ -1,0 +1,63 @@
+using System.Numerics;
+
+namespace Thornwick.Engine;
+
+/// <summary>
+/// Reuses copies of a template instead of creating and destroying them, for short-lived objects made many times a
+/// second (shots, bursts). A returned copy is only deactivated; taking it again moves it and activates it, so its
+/// behaviours reset themselves in OnEnable and tidy up in OnDisable. Copies destroyed by anyone else are skipped.
+/// </summary>
+public static class TemplatePool
+{
+    private static readonly Dictionary<GameObject, Stack<GameObject>> idleByTemplate = new(ReferenceEqualityComparer.Instance);
+    private static readonly Dictionary<GameObject, GameObject> templateOfCopy = new(ReferenceEqualityComparer.Instance);
+
+    static TemplatePool() => Hosting.EngineRuntime.OnReset(() => { idleByTemplate.Clear(); templateOfCopy.Clear(); });
+
+    /// <summary>An active copy of <paramref name="template"/> at a world pose: a returned one when there is one, else a new copy.</summary>
+    public static GameObject Take(GameObject template, Vector3 position, Quaternion rotation)
+    {
+        if (idleByTemplate.TryGetValue(template, out var idle))
+        {
+            while (idle.Count > 0)
+            {
+                var copy = idle.Pop();
+                if (copy.isDestroyed) { templateOfCopy.Remove(copy); continue; }
+                copy.transform.SetPositionAndRotation(position, rotation);
+                copy.SetActive(true);
+                return copy;
+            }
+        }
+        var created = EngineObject.Instantiate(template, position, rotation);
+        templateOfCopy[created] = template;
+        return created;
+    }
+
+    /// <summary>Puts a copy back for reuse (deactivated); an object that did not come from the pool is destroyed.</summary>
+    public static void Return(GameObject copy)
+    {
+        if (copy.isDestroyed) return;
+        if (!templateOfCopy.TryGetValue(copy, out var template))
+        {
+            EngineObject.Destroy(copy);
+            return;
+        }
+        if (!copy.activeSelf) return;
+        copy.SetActive(false);
+        if (!idleByTemplate.TryGetValue(template, out var idle)) idleByTemplate[template] = idle = new Stack<GameObject>();
+        idle.Push(copy);
+    }
+
+    public static bool IsPooled(GameObject copy) => templateOfCopy.ContainsKey(copy);
+
+    /// <summary>Copies waiting for reuse, all templates together.</summary>
+    public static int IdleCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var idle in idleByTemplate.Values) n += idle.Count;
+            return n;
+        }
+    }
+}
