@@ -39,5 +39,6 @@ public static class GameSceneBuilder
         sound.helpSound = AudioClips.Load("audio/help_call");
 
         if (GameInstaller.StartLevel is { } level) new GameObject("LevelStarter").AddComponent<LevelStarter>().levelIndex = level;
+        else if (GameInstaller.PlayWithoutScreens) new GameObject("ScreenlessFlow").AddComponent<ScreenlessFlow>();
     }
 }
