@@ -49,6 +49,25 @@ public abstract class GameFixture : IDisposable
         }
     }
 
+    /// <summary>A click as it arrives from the window: the press on one frame, the release on the next, at virtual pixels.</summary>
+    protected void ClickAt(System.Numerics.Vector2 screenPoint)
+    {
+        Input.BeginFrame();
+        Input.SetPointerPosition(screenPoint);
+        Input.PressPointer();
+        Session.Frame(Frame);
+        Input.BeginFrame();
+        Input.ReleasePointer();
+        Session.Frame(Frame);
+    }
+
+    /// <summary>A click on the screen point over a world point, through the main camera.</summary>
+    protected void ClickAtWorld(System.Numerics.Vector3 world)
+    {
+        var screen = Camera.main!.WorldToScreenPoint(world);
+        ClickAt(new System.Numerics.Vector2(screen.X, screen.Y));
+    }
+
     protected void StepSeconds(float seconds) => Step((int)MathF.Round(seconds / Frame));
 
     public virtual void Dispose()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Thornwick.Engine;
 
@@ -10,7 +11,8 @@ namespace Thornwick.Engine;
 public static class TemplatePool
 {
     private static readonly Dictionary<GameObject, Stack<GameObject>> idleByTemplate = new(ReferenceEqualityComparer.Instance);
-    private static readonly Dictionary<GameObject, GameObject> templateOfCopy = new(ReferenceEqualityComparer.Instance);
+    // Weak, so copies destroyed with their scene are not kept alive by the pool.
+    private static readonly ConditionalWeakTable<GameObject, GameObject> templateOfCopy = new();
 
     static TemplatePool() => Hosting.EngineRuntime.OnReset(() => { idleByTemplate.Clear(); templateOfCopy.Clear(); });
 
@@ -22,14 +24,14 @@ public static class TemplatePool
             while (idle.Count > 0)
             {
                 var copy = idle.Pop();
-                if (copy.isDestroyed) { templateOfCopy.Remove(copy); continue; }
+                if (copy.isDestroyed) continue;
                 copy.transform.SetPositionAndRotation(position, rotation);
                 copy.SetActive(true);
                 return copy;
             }
         }
         var created = EngineObject.Instantiate(template, position, rotation);
-        templateOfCopy[created] = template;
+        templateOfCopy.AddOrUpdate(created, template);
         return created;
     }
 
@@ -48,7 +50,7 @@ public static class TemplatePool
         idle.Push(copy);
     }
 
-    public static bool IsPooled(GameObject copy) => templateOfCopy.ContainsKey(copy);
+    public static bool IsPooled(GameObject copy) => templateOfCopy.TryGetValue(copy, out _);
 
     /// <summary>Copies waiting for reuse, all templates together.</summary>
     public static int IdleCount

@@ -62,17 +62,7 @@ public abstract class BoardFixture : GameFixture
     protected ColorBox Box(string name) => Level.colorBoxes.Single(b => b.name == name);
 
     /// <summary>A press and release of the pointer over a world point, one frame each.</summary>
-    protected void TapAt(Vector3 world)
-    {
-        var screen = Camera.main!.WorldToScreenPoint(world);
-        Input.BeginFrame();
-        Input.SetPointerPosition(new Vector2(screen.X, screen.Y));
-        Input.PressPointer();
-        Session.Frame(Frame);
-        Input.BeginFrame();
-        Input.ReleasePointer();
-        Session.Frame(Frame);
-    }
+    protected void TapAt(Vector3 world) => ClickAtWorld(world);
 
     private static void CopyFolder(string from, string to)
     {

@@ -48,14 +48,7 @@ public sealed class LevelPlayTests : GameFixture
             var screen = camera.WorldToScreenPoint(box.transform.position);
             var point = new Vector2(screen.X, screen.Y);
             player.Record(box, point);
-            // A press held for one frame and released on the next, as a click arrives from the window.
-            Input.BeginFrame();
-            Input.SetPointerPosition(point);
-            Input.PressPointer();
-            Session.Frame(Frame);
-            Input.BeginFrame();
-            Input.ReleasePointer();
-            Session.Frame(Frame);
+            ClickAt(point);
             player.Learn(box);
         }
         return player;

@@ -56,15 +56,5 @@ public abstract class DragonFixture : GameFixture
 
     protected Vector2 PositionOf(int chainPosition) => Chain.bodySegments[chainPosition]!.position.ToVector2();
 
-    protected void Click(Vector2 worldPoint)
-    {
-        var screen = Camera.main!.WorldToScreenPoint(new Vector3(worldPoint, 0f));
-        Input.BeginFrame();
-        Input.SetPointerPosition(new Vector2(screen.X, screen.Y));
-        Input.PressPointer();
-        Session.Frame(Frame);
-        Input.BeginFrame();
-        Input.ReleasePointer();
-        Session.Frame(Frame);
-    }
+    protected void Click(Vector2 worldPoint) => ClickAtWorld(new Vector3(worldPoint, 0f));
 }
