@@ -1,0 +1,52 @@
+using Thornwick.Engine;
+using Thornwick.Gameplay;
+using Thornwick.Managers;
+
+namespace Thornwick.Autoplay;
+
+/// <summary>
+/// Plays the running level by itself: each frame while the level plays it asks its chooser for a box among those a
+/// tap would move, and taps it as a player's tap would (sound, slide, shake and all). Keeps the taps it made.
+/// </summary>
+public sealed class AutoPlayer : Behaviour
+{
+    /// <summary>A quick human's fastest rhythm of taps.</summary>
+    public const float MinSecondsBetweenTaps = 0.3f;
+
+    private readonly List<int> tappable = new();
+    private BoardMoment? moment;
+    private float nextTapTime;
+
+    public ITapChooser? chooser;
+
+    /// <summary>The boxes tapped, in order, with the seconds since play began.</summary>
+    public List<(int box, float seconds)> Taps { get; } = new();
+
+    /// <summary>Game time when the level began to play.</summary>
+    public float StartTime { get; private set; } = float.NaN;
+
+    protected override void Update()
+    {
+        var game = GameManager.Instance;
+        if (game == null || chooser is null || game.CurrentGameState != GameState.Playing) return;
+        var level = LevelObject.Instance;
+        if (level == null) return;
+        if (moment is null || moment.Level != level)
+        {
+            var dragon = level.GetComponentInChildren<ChainController>();
+            if (dragon == null) return;
+            moment = new BoardMoment(level, dragon);
+            StartTime = Time.time;
+            nextTapTime = Time.time;
+            Taps.Clear();
+        }
+        if (Time.time < nextTapTime) return;
+        BoardReading.TappableBoxes(level, tappable);
+        if (tappable.Count == 0) return;
+        int choice = chooser.Choose(moment, tappable);
+        if (choice < 0) return;
+        Taps.Add((choice, Time.time - StartTime));
+        level.colorBoxes[choice].OnTap();
+        nextTapTime = Time.time + chooser.PauseAfterTap(choice);
+    }
+}
