@@ -22,6 +22,9 @@ public sealed class AutoPlayer : Behaviour
     /// <summary>The boxes tapped, in order, with the seconds since play began.</summary>
     public List<(int box, float seconds)> Taps { get; } = new();
 
+    /// <summary>For each tap, the boxes a tap would have moved at that moment (the one tapped among them).</summary>
+    public List<int[]> Choices { get; } = new();
+
     /// <summary>Game time when the level began to play.</summary>
     public float StartTime { get; private set; } = float.NaN;
 
@@ -39,6 +42,7 @@ public sealed class AutoPlayer : Behaviour
             StartTime = Time.time;
             nextTapTime = Time.time;
             Taps.Clear();
+            Choices.Clear();
         }
         if (Time.time < nextTapTime) return;
         BoardReading.TappableBoxes(level, tappable);
@@ -46,6 +50,7 @@ public sealed class AutoPlayer : Behaviour
         int choice = chooser.Choose(moment, tappable);
         if (choice < 0) return;
         Taps.Add((choice, Time.time - StartTime));
+        Choices.Add(tappable.ToArray());
         level.colorBoxes[choice].OnTap();
         nextTapTime = Time.time + chooser.PauseAfterTap(choice);
     }

@@ -27,7 +27,7 @@ public static class LevelRun
         var taps = new int[player.Taps.Count];
         var times = new float[player.Taps.Count];
         for (int i = 0; i < taps.Length; i++) (taps[i], times[i]) = player.Taps[i];
-        return new RunResult(won, seconds, hp, margin, taps, times);
+        return new RunResult(won, seconds, hp, margin, taps, times, player.Choices.ToArray());
     }
 
     /// <summary>The time the head still needed to reach the end of its path.</summary>

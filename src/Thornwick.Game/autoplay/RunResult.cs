@@ -7,7 +7,8 @@ public sealed record RunResult(
     int HitPointsLeft,
     float MarginSeconds,
     IReadOnlyList<int> Taps,
-    IReadOnlyList<float> TapSeconds)
+    IReadOnlyList<float> TapSeconds,
+    IReadOnlyList<int[]> Choices)
 {
     /// <summary>Orders results: a win beats a loss, a quicker win a slower one, a loss with fewer hit points left another.</summary>
     public double Score => Won ? 100000.0 - Seconds : -HitPointsLeft * 1000.0 + Seconds;
