@@ -10,6 +10,12 @@ internal static class LevelChecker
     /// <summary>The shortest path time a won level may have left when the dragon dies.</summary>
     public const float MinMarginSeconds = 3f;
 
+    /// <summary>After the first levels, random players must lose at least one time in ten.</summary>
+    public const int LastEasyLevel = 5;
+
+    /// <summary>Below this many random players the win figure is too rough to judge a level by.</summary>
+    public const int PlayersToJudgeDifficulty = 100;
+
     public static LevelReport Check(string file, string contentRoot, int randomPlayers = DefaultRandomPlayers)
     {
         string name = Path.GetFileName(file);
@@ -49,6 +55,8 @@ internal static class LevelChecker
         else if (best.MarginSeconds < MinMarginSeconds)
             problems.Add($"solver: the best order wins with only {best.MarginSeconds:0.0} s of path left (at least {MinMarginSeconds:0} s wanted)");
         int wins = randomPlayers > 0 ? LevelSolver.RandomWins(file, contentRoot, randomPlayers) : 0;
+        if (facts.LevelIndex > LastEasyLevel && randomPlayers >= PlayersToJudgeDifficulty && wins * 10 >= randomPlayers * 9)
+            problems.Add($"random players: {wins} of {randomPlayers} win; after level {LastEasyLevel} fewer than nine in ten should");
         return report with
         {
             Winnable = best.Won,
