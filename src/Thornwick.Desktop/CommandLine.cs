@@ -22,13 +22,14 @@ public static class CommandLine
         var screenshot = new Option<string?>("--screenshot") { Description = "Write the window's picture as PNG when the run ends", HelpName = "FILE" };
         var scene = new Option<string?>("--scene") { Description = "Open this scene first (Showcase shows the whole art and UI kit)", HelpName = "NAME" };
         var level = new Option<int?>("--level") { Description = "Start playing level N at once (for level design)", HelpName = "N" };
+        var autoplay = new Option<bool>("--autoplay") { Description = "The solver plays the level (--level N, else the stored one) by itself, to watch a winning order" };
 
         logLevel.Validators.Add(r => { if (ParseLevel(r.GetValueOrDefault<string>()) is null) r.AddError($"--log-level must be info, warning, error or none, not '{r.GetValueOrDefault<string>()}'."); });
         size.Validators.Add(r => { var v = r.GetValueOrDefault<string?>(); if (v is not null && ParseSize(v) is null) r.AddError($"--size must look like 540x960 (each side 100 to 8192), not '{v}'."); });
 
         var root = new RootCommand("Thornwick: send coloured boxes to the cannons before the dragon reaches the princess.")
         {
-            dataDir, headless, frames, seed, logLevel, size, script, screenshot, level, scene,
+            dataDir, headless, frames, seed, logLevel, size, script, screenshot, level, scene, autoplay,
         };
 
         var parsed = root.Parse(args);
@@ -46,6 +47,11 @@ public static class CommandLine
         if (parsed.GetValue(level) is < 1)
         {
             Console.Error.WriteLine("--level must be 1 or more.");
+            return UsageError;
+        }
+        if (parsed.GetValue(autoplay) && (parsed.GetValue(script) is not null || parsed.GetValue(scene) is not null))
+        {
+            Console.Error.WriteLine("--autoplay plays a level by itself and cannot be combined with --script or --scene.");
             return UsageError;
         }
 
@@ -66,6 +72,7 @@ public static class CommandLine
                 ScreenshotPath = result.GetValue(screenshot),
                 StartLevel = result.GetValue(level),
                 FirstScene = result.GetValue(scene),
+                Autoplay = result.GetValue(autoplay),
             };
             exitCode = run(options);
             return exitCode;

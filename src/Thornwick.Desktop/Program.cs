@@ -21,8 +21,16 @@ return CommandLine.Run(args, options =>
         return CommandLine.UsageError;
     }
 
-    GameInstaller.StartLevel = options.StartLevel;
-    GameInstaller.PlayWithoutScreens = options.StartLevel is null && options.FirstScene is null && script is null;
+    int? startLevel = options.StartLevel;
+    if (options.Autoplay)
+    {
+        // Solved before the game starts: the engine runs one session at a time.
+        startLevel ??= AutoplaySolver.StoredLevel(options.DataDirectory);
+        GameInstaller.AutoplayTaps = AutoplaySolver.Solve(startLevel.Value, options.Seed);
+        if (GameInstaller.AutoplayTaps is null) return 1;
+    }
+    GameInstaller.StartLevel = startLevel;
+    GameInstaller.PlayWithoutScreens = startLevel is null && options.FirstScene is null && script is null;
     var settings = new SessionSettings
     {
         DataDirectory = options.DataDirectory,

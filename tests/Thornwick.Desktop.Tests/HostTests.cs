@@ -13,7 +13,20 @@ public sealed class HostTests
         Assert.Contains("Thornwick starting", File.ReadAllText(Path.Combine(data, "thornwick.log")));
     }
 
+    [Fact]
+    public void AutoplaySolvesTheLevelAndThenWinsItByItself()
+    {
+        var data = GameProcess.TempFolder();
+        var result = GameProcess.Run(new[] { "--autoplay", "--level", "2", "--headless", "--frames", "1800", "--data-dir", data, "--log-level", "info" });
+        Assert.True(result.ExitCode == 0, result.StdErr);
+        Assert.Contains("Autoplay: level 2 is won at", result.StdOut);
+        var log = File.ReadAllText(Path.Combine(data, "thornwick.log"));
+        Assert.Contains("Level 2 loaded", log);
+        Assert.Contains("Victory! Dragon defeated!", log);
+    }
+
     [Theory]
+    [InlineData("--autoplay --scene Showcase", "--autoplay")]
     [InlineData("--bogus", "Unrecognized")]
     [InlineData("--size 12x", "--size")]
     [InlineData("--frames many", "many")]

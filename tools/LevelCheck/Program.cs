@@ -70,14 +70,12 @@ var reports = Workers.CheckAll(files, content, players, jobs);
 bool allPassed = true;
 foreach (var report in reports.OrderBy(r => r.Level).ThenBy(r => r.File, StringComparer.Ordinal))
 {
-    if (report.Passed)
+    // The figures are worth seeing on a level with problems too, when it got as far as being played.
+    if (report.Passed || report.Plays > 0)
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{report.File}: ok; level {report.Level}, best {report.BestSeconds:0.0} s of {report.PathSeconds:0.0} s, margin {report.MarginSeconds:0.0} s, {report.RandomWins} of {report.RandomPlayers} random players win; taps: {string.Join(" ", report.WinningOrder)}"));
-    else
-    {
-        allPassed = false;
-        foreach (var problem in report.Problems) Console.WriteLine($"{report.File}: {problem}");
-    }
+            $"{report.File}: {(report.Passed ? "ok" : "figures")}; level {report.Level}, best {report.BestSeconds:0.0} s of {report.PathSeconds:0.0} s, margin {report.MarginSeconds:0.0} s, {report.RandomWins} of {report.RandomPlayers} random players win; taps: {string.Join(" ", report.WinningOrder)}"));
+    allPassed &= report.Passed;
+    foreach (var problem in report.Problems) Console.WriteLine($"{report.File}: {problem}");
 }
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{files.Count} levels checked in {clock.Elapsed.TotalSeconds:0.0} s, {reports.Count(r => !r.Passed)} with problems"));
 

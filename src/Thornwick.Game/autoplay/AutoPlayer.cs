@@ -19,6 +19,11 @@ public sealed class AutoPlayer : Behaviour
 
     public ITapChooser? chooser;
 
+    /// <summary>Shows the tutorial hand on each tapped box (in the window; headless runs have no one to show).</summary>
+    public bool showTaps;
+
+    private TapMarker? marker;
+
     /// <summary>The boxes tapped, in order, with the seconds since play began.</summary>
     public List<(int box, float seconds)> Taps { get; } = new();
 
@@ -34,7 +39,13 @@ public sealed class AutoPlayer : Behaviour
         if (game == null || chooser is null || game.CurrentGameState != GameState.Playing) return;
         var level = LevelObject.Instance;
         if (level == null) return;
-        if (moment is null || moment.Level != level)
+        if (moment is not null && moment.Level != level)
+        {
+            // The plan was for the level it began on; the next level is the player's again.
+            chooser = null;
+            return;
+        }
+        if (moment is null)
         {
             var dragon = level.GetComponentInChildren<ChainController>();
             if (dragon == null) return;
@@ -51,7 +62,15 @@ public sealed class AutoPlayer : Behaviour
         if (choice < 0) return;
         Taps.Add((choice, Time.time - StartTime));
         Choices.Add(tappable.ToArray());
-        level.colorBoxes[choice].OnTap();
+        var box = level.colorBoxes[choice];
+        if (showTaps) ShowTap(box.transform.position);
+        box.OnTap();
         nextTapTime = Time.time + chooser.PauseAfterTap(choice);
+    }
+
+    private void ShowTap(System.Numerics.Vector3 at)
+    {
+        if (marker == null) marker = new GameObject("AutoplayTap", transform).AddComponent<TapMarker>();
+        marker.ShowAt(at);
     }
 }

@@ -47,7 +47,21 @@ public static class BoardReading
     private static bool ReleaseSpotIsClear(ColorBox group)
     {
         var area = group.transform.Find(ColorBox.SpawnAreaChild)?.GetComponent<BoxCollider2D>();
-        return area != null && !group.IsSpawnAreaOccupied(area);
+        return area != null && !ChildIsOnItsWay(group) && !group.IsSpawnAreaOccupied(area);
+    }
+
+    // A child still flying to the spot does not show on it yet; a second tap then would stack two children there,
+    // which a player watching the board does not do.
+    private static bool ChildIsOnItsWay(ColorBox group)
+    {
+        var container = group.transform.Find(ColorBox.BoxContainerChild);
+        if (container is null) return false;
+        for (int i = 0; i < container.childCount; i++)
+        {
+            var child = container.GetChild(i).GetComponent<ColorBox>();
+            if (child != null && child.Stage == ColorBoxStage.Releasing) return true;
+        }
+        return false;
     }
 
     /// <summary>No other box stands in the strip the box sweeps on its slide from its place to the track.</summary>

@@ -8,10 +8,10 @@ public static class LevelRun
 {
     public const float MaxSeconds = 300f;
 
-    /// <summary>Plays <paramref name="levelFile"/> with <paramref name="chooser"/>; null when the file does not load.</summary>
-    public static RunResult? Play(string levelFile, string contentRoot, ITapChooser chooser, int seed = 1)
+    /// <summary>Plays <paramref name="level"/> with <paramref name="chooser"/>; null when the file does not load.</summary>
+    public static RunResult? Play(LevelSource level, string contentRoot, ITapChooser chooser, int seed = 1)
     {
-        using var run = new LevelSession(levelFile, contentRoot, seed);
+        using var run = new LevelSession(level, contentRoot, seed);
         var dragon = run.Dragon;
         if (run.Level == null) return null;
         var player = new GameObject("AutoPlayer").AddComponent<AutoPlayer>();

@@ -17,6 +17,9 @@ public sealed class LevelSession : IDisposable
     public const float Frame = 1f / 60f;
 
     private readonly GameSession session;
+    private readonly int? startLevel;
+    private readonly bool withoutScreens;
+    private readonly IReadOnlyList<int>? autoplay;
 
     /// <summary>Everything the game logged, the loader's complaints included.</summary>
     public MemoryLogSink Log { get; } = new();
@@ -28,8 +31,11 @@ public sealed class LevelSession : IDisposable
 
     public ChainController? Dragon { get; }
 
-    public LevelSession(string levelFile, string contentRoot, int seed = 1)
+    public LevelSession(LevelSource source, string contentRoot, int seed = 1)
     {
+        // A host's own start-up choices must not reach the session: it starts its level itself.
+        (startLevel, withoutScreens, autoplay) = (GameInstaller.StartLevel, GameInstaller.PlayWithoutScreens, GameInstaller.AutoplayTaps);
+        (GameInstaller.StartLevel, GameInstaller.PlayWithoutScreens, GameInstaller.AutoplayTaps) = (null, false, null);
         var store = new MemoryPreferenceStore();
         session = new GameSession(new SessionSettings
         {
@@ -45,15 +51,23 @@ public sealed class LevelSession : IDisposable
             ExtraLogSinks = new ILogSink[] { Log },
         });
         Game = GameManager.Instance ?? throw new InvalidOperationException("the game scene has no game manager");
-        var full = Path.GetFullPath(levelFile);
-        var template = LevelFileLoader.Load(full, LevelFileLoader.Folder + "/" + Path.GetFileNameWithoutExtension(full))?.GetComponent<LevelObject>();
-        if (template == null || Game.BoardManager == null) return;
-
-        // The slots' locks follow the level number the game is on.
-        PlayerPrefs.SetInt(GameManager.LEVEL_INDEX_KEY, template.levelIndex);
-        Game.LoadLevelIndex();
-        Step();
-        if (!Game.BoardManager.LoadLevelFromPrefab(template)) return;
+        if (Game.BoardManager == null) return;
+        if (source.File is not null)
+        {
+            var full = Path.GetFullPath(source.File);
+            var template = LevelFileLoader.Load(full, LevelFileLoader.Folder + "/" + Path.GetFileNameWithoutExtension(full))?.GetComponent<LevelObject>();
+            if (template == null) return;
+            // The slots' locks follow the level number the game is on.
+            PlayerPrefs.SetInt(GameManager.LEVEL_INDEX_KEY, template.levelIndex);
+            Game.LoadLevelIndex();
+            Step();
+            if (!Game.BoardManager.LoadLevelFromPrefab(template)) return;
+        }
+        else
+        {
+            Step();
+            if (!Game.LoadLevel(source.Number)) return;
+        }
         Game.LoadGame();
         Level = Game.BoardManager.GetCurrentLevelObject();
         Dragon = Level?.GetComponentInChildren<ChainController>();
@@ -71,5 +85,6 @@ public sealed class LevelSession : IDisposable
         session.Dispose();
         EngineRuntime.Reset();
         Debug.ClearSinks();
+        (GameInstaller.StartLevel, GameInstaller.PlayWithoutScreens, GameInstaller.AutoplayTaps) = (startLevel, withoutScreens, autoplay);
     }
 }

@@ -10,9 +10,9 @@ public static class LevelSolver
     /// <summary>Plays tried at most, the quick player's first one included.</summary>
     public const int DefaultBudget = 48;
 
-    public static SolveResult? Solve(string levelFile, string contentRoot, int budget = DefaultBudget)
+    public static SolveResult? Solve(LevelSource level, string contentRoot, int budget = DefaultBudget, int seed = 1)
     {
-        var best = LevelRun.Play(levelFile, contentRoot, new UrgentColourChooser());
+        var best = LevelRun.Play(level, contentRoot, new UrgentColourChooser(), seed);
         if (best is null) return null;
         int plays = 1;
         // Improve the order from its first tap on; after a better order is found, go on from the step that changed.
@@ -25,7 +25,7 @@ public static class LevelSolver
                 var plan = new List<int>(step + 1);
                 for (int i = 0; i < step; i++) plan.Add(best.Taps[i]);
                 plan.Add(alternative);
-                var tried = LevelRun.Play(levelFile, contentRoot, new PlannedOrderChooser(plan, new UrgentColourChooser()));
+                var tried = LevelRun.Play(level, contentRoot, new PlannedOrderChooser(plan, new UrgentColourChooser()), seed);
                 plays++;
                 if (tried is null || tried.Score <= best.Score) continue;
                 best = tried;
@@ -36,11 +36,11 @@ public static class LevelSolver
     }
 
     /// <summary>How many of <paramref name="players"/> random sensible players (seeds 1 to n) win the level.</summary>
-    public static int RandomWins(string levelFile, string contentRoot, int players)
+    public static int RandomWins(LevelSource level, string contentRoot, int players)
     {
         int wins = 0;
         for (int seed = 1; seed <= players; seed++)
-            if (LevelRun.Play(levelFile, contentRoot, new RandomSensibleChooser(seed), seed)?.Won == true) wins++;
+            if (LevelRun.Play(level, contentRoot, new RandomSensibleChooser(seed), seed)?.Won == true) wins++;
         return wins;
     }
 }

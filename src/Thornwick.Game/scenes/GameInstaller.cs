@@ -19,6 +19,9 @@ public static class GameInstaller
     /// <summary>A plain run: with no screens yet, play the stored level at once and go on after each win or loss.</summary>
     public static bool PlayWithoutScreens { get; set; }
 
+    /// <summary>When set, the game scene plays by itself: these taps (box list places) in order, then the quick player (the --autoplay option).</summary>
+    public static IReadOnlyList<int>? AutoplayTaps { get; set; }
+
     public static void Install()
     {
         GameLayers.Register();

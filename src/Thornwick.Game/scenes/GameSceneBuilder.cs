@@ -1,3 +1,4 @@
+using Thornwick.Autoplay;
 using Thornwick.Engine;
 using Thornwick.Engine.Audio;
 using Thornwick.Engine.Physics;
@@ -40,5 +41,11 @@ public static class GameSceneBuilder
 
         if (GameInstaller.StartLevel is { } level) new GameObject("LevelStarter").AddComponent<LevelStarter>().levelIndex = level;
         else if (GameInstaller.PlayWithoutScreens) new GameObject("ScreenlessFlow").AddComponent<ScreenlessFlow>();
+        if (GameInstaller.AutoplayTaps is { } taps)
+        {
+            var player = new GameObject("AutoPlayer").AddComponent<AutoPlayer>();
+            player.chooser = new PlannedOrderChooser(taps, new UrgentColourChooser());
+            player.showTaps = true;
+        }
     }
 }
