@@ -266,4 +266,16 @@ public class SkeletonComponentTests : AnimationFixture
         Assert.Equal(expectedSign, MathF.Sign(world.GetDeterminant()));
         Assert.Equal(-0.3f, world.Translation.X, 4); // still on the flipped side of the skeleton
     }
+
+    [Fact]
+    public void BothComponentsOfferTheSameSkeletonApi()
+    {
+        static string[] Declared(Type t) => t
+            .GetMembers(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.DeclaredOnly)
+            .Where(m => m is not System.Reflection.MethodInfo { IsSpecialName: true } && m is not System.Reflection.ConstructorInfo)
+            .Select(m => m.Name).Where(n => n != "CollectDraws").Order().ToArray();
+
+        Assert.Equal(Declared(typeof(SkeletonAnimation)), Declared(typeof(SkeletonGraphic)));
+        Assert.Contains("skeletonDataPath", Declared(typeof(SkeletonGraphic)));
+    }
 }
