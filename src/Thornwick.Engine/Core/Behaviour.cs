@@ -80,9 +80,18 @@ public abstract class Behaviour : Component
     /// <summary>Calls <paramref name="action"/> after <paramref name="delaySeconds"/> of game time, unless this object is gone by then.</summary>
     public Coroutine Invoke(Action action, float delaySeconds) => StartCoroutine(InvokeLater(action, delaySeconds));
 
+    /// <summary>Calls <paramref name="action"/> after <paramref name="delaySeconds"/> of real time (it runs while the game is paused).</summary>
+    public Coroutine InvokeRealtime(Action action, float delaySeconds) => StartCoroutine(InvokeLaterRealtime(action, delaySeconds));
+
     private static System.Collections.IEnumerator InvokeLater(Action action, float delaySeconds)
     {
         yield return new WaitForSeconds(delaySeconds);
+        action();
+    }
+
+    private static System.Collections.IEnumerator InvokeLaterRealtime(Action action, float delaySeconds)
+    {
+        yield return new WaitForSecondsRealtime(delaySeconds);
         action();
     }
 }
