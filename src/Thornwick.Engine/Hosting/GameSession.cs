@@ -40,9 +40,11 @@ public sealed class GameSession : IDisposable
 
     public void Frame(float unscaledDeltaSeconds) => Loop.RunFrame(unscaledDeltaSeconds);
 
-    /// <summary>Saves preferences and closes the log.</summary>
+    /// <summary>Tells every behaviour the program is quitting, saves preferences and closes the log.</summary>
     public void Dispose()
     {
+        foreach (var b in SceneManager.FindAll<Behaviour>(includeInactive: true))
+            if (!b.isDestroyed && b.awakeCalled) b.CallOnApplicationQuit();
         PlayerPrefs.Save();
         Debug.Log("Thornwick stopped");
         if (fileLog is not null) Debug.RemoveSink(fileLog);

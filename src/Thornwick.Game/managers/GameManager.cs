@@ -10,7 +10,7 @@ namespace Thornwick.Managers;
 /// The spine of the game: the game state, the stored progress (level, highest level, coins) and every transition
 /// between home, play, pause, defeat and victory. Reached through <see cref="Instance"/>.
 /// </summary>
-public sealed class GameManager : Behaviour
+public sealed partial class GameManager : Behaviour
 {
     public const string LEVEL_INDEX_KEY = "CurrentLevelIndex";
     public const string UNLOCKED_LEVEL_KEY = "UnlockedLevelIndex";
@@ -73,6 +73,7 @@ public sealed class GameManager : Behaviour
     protected override void Start()
     {
         if (Instance != this) return;
+        BringStoredLevelIntoRange();
         if (boardManager != null) Debug.Log("BoardManager đã được kết nối với GameManager");
         else Debug.LogError("BoardManager không được tìm thấy!");
         if (uiManager != null)
@@ -83,6 +84,18 @@ public sealed class GameManager : Behaviour
         else Debug.LogError("UIManager không được tìm thấy!");
         if (levelManager != null) Debug.Log("LevelManager đã được kết nối với GameManager");
         else Debug.LogError("LevelManager không được tìm thấy!");
+
+    }
+
+    // A stored level outside the catalogue would leave the player on a level with no next one.
+    private void BringStoredLevelIntoRange()
+    {
+        int total = GetTotalLevels();
+        if (total <= 0 || (currentLevelIndex >= 1 && currentLevelIndex <= total)) return;
+        int fixedLevel = Math.Clamp(currentLevelIndex, 1, total);
+        Debug.LogWarning($"Stored level {currentLevelIndex} is outside the catalogue (1 to {total}); using level {fixedLevel}");
+        currentLevelIndex = fixedLevel;
+        SaveLevelIndex();
     }
 
     private void InitializeUI()
@@ -105,7 +118,7 @@ public sealed class GameManager : Behaviour
         boardManager.ClearCurrentLevel();
         if (!boardManager.LoadLevel(levelIndex)) return false;
         currentLevelIndex = levelIndex;
-        SaveLevelIndex();
+        if (!isDesignSession) SaveLevelIndex();
         if (uiManager != null) uiManager.UpdateLevelDisplay();
         return true;
     }
@@ -116,7 +129,7 @@ public sealed class GameManager : Behaviour
         int next = levelManager.GetNextLevelIndex();
         if (next == -1) return false;
         currentLevelIndex = next;
-        SaveUnlockedLevel(next);
+        if (!isDesignSession) SaveUnlockedLevel(next);
         return LoadLevel(next);
     }
 

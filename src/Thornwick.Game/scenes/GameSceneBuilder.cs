@@ -42,6 +42,5 @@ public static class GameSceneBuilder
         ScreenLayouts.Build();
 
         if (GameInstaller.StartLevel is { } level) new GameObject("LevelStarter").AddComponent<LevelStarter>().levelIndex = level;
-        else if (GameInstaller.PlayWithoutScreens) new GameObject("ScreenlessFlow").AddComponent<ScreenlessFlow>();
     }
 }

@@ -12,10 +12,13 @@ public static class ScreenLayouts
         var root = new GameObject(RootName);
         var manager = root.AddComponent<UIManager>();
         var t = root.transform;
+        GameScreenLayout.Build(t);
+        HomeScreenLayout.Build(t);
         WinScreenLayout.Build(t);
         LoseScreenLayout.Build(t);
         SettingScreenLayout.Build(t);
         UnlockSlotLayout.Build(t);
+        manager.coinUI = CoinCounterLayout.Build(t);
         manager.notifyUI = NoticeLayout.Build(t);
         return manager;
     }
