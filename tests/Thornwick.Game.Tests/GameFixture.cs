@@ -71,7 +71,6 @@ public abstract class GameFixture : IDisposable
     public virtual void Dispose()
     {
         GameInstaller.StartLevel = null;
-        GameInstaller.PlayWithoutScreens = false;
         Session?.Dispose();
         EngineRuntime.Reset();
         Debug.ClearSinks();

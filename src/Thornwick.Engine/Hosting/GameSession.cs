@@ -42,9 +42,11 @@ public sealed class GameSession : IDisposable
     public bool Frame(float unscaledDeltaSeconds, Action? readInput = null, ScriptPlayer? script = null)
         => Loop.Frame(unscaledDeltaSeconds, readInput, script);
 
-    /// <summary>Saves preferences and closes the log.</summary>
+    /// <summary>Tells every behaviour the program is quitting, saves preferences and closes the log.</summary>
     public void Dispose()
     {
+        foreach (var b in SceneManager.FindAll<Behaviour>(includeInactive: true))
+            if (!b.isDestroyed && b.awakeCalled) b.CallOnApplicationQuit();
         PlayerPrefs.Save();
         Debug.Log("Thornwick stopped");
         if (fileLog is not null) Debug.RemoveSink(fileLog);
