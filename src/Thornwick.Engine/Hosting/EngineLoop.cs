@@ -5,7 +5,8 @@ namespace Thornwick.Engine.Hosting;
 
 /// <summary>
 /// One frame, the same in every host: starts → fixed steps by accumulator (FixedUpdate, then physics and
-/// trigger callbacks) → Update → coroutines → tweens → LateUpdate → deferred destroys and scene change.
+/// trigger callbacks) → UI presses → the ad networks' answers → Update → coroutines → tweens → LateUpdate →
+/// deferred destroys and scene change.
 /// The host fills input before and draws after.
 /// </summary>
 public sealed class EngineLoop
@@ -27,6 +28,7 @@ public sealed class EngineLoop
         RunFixedSteps();
         Lifetime.RunPendingStarts();
         UI.UIEventSystem.Update();
+        Platform.AdNetworks.Update();
         BehaviourRegistry.RunUpdate();
         Coroutines.Step();
         TweenRunner.Update(Time.deltaTime, Time.unscaledDeltaTime);

@@ -6,7 +6,7 @@ using Thornwick.Managers;
 
 namespace Thornwick.Scenes;
 
-/// <summary>Builds the scene "Game": camera, game manager, board manager, level catalogue and sound manager.</summary>
+/// <summary>Builds the scene "Game": camera, game manager, board manager, level catalogue, sound manager and ads front.</summary>
 public static class GameSceneBuilder
 {
     public static void Build(Scene scene)
@@ -37,6 +37,8 @@ public static class GameSceneBuilder
         sound.btnClip = AudioClips.Load("audio/button_click");
         sound.unlockClip = AudioClips.Load("audio/unlock");
         sound.helpSound = AudioClips.Load("audio/help_call");
+
+        AdsSetup.Create();
 
         if (GameInstaller.StartLevel is { } level) new GameObject("LevelStarter").AddComponent<LevelStarter>().levelIndex = level;
         else if (GameInstaller.PlayWithoutScreens) new GameObject("ScreenlessFlow").AddComponent<ScreenlessFlow>();
