@@ -43,6 +43,8 @@ public sealed class GameSession : IDisposable
     /// <summary>Saves preferences and closes the log.</summary>
     public void Dispose()
     {
+        // An ad still up when the app goes away ends as unknown: nobody is paid for it.
+        Platform.AdNetworks.Simulator?.Abandon();
         PlayerPrefs.Save();
         Debug.Log("Thornwick stopped");
         if (fileLog is not null) Debug.RemoveSink(fileLog);

@@ -17,6 +17,15 @@ public static class AdsSetup
     public const string VideoInterstitialUnit = "Interstitial_Desktop";
     public const string RewardedVideoUnit = "Rewarded_Desktop";
 
+    /// <summary>The placeholder borrows the game's panel and buttons.</summary>
+    public static readonly AdPlaceholderLook Look = new()
+    {
+        Panel = "art/ui/panel",
+        PrimaryButton = "art/ui/button_green",
+        SecondaryButton = "art/ui/button_orange",
+        QuietButton = "art/ui/button_grey",
+    };
+
     /// <summary>The front, or null when the run has no ad networks (--ads off).</summary>
     public static AdsControl? Create()
     {
@@ -35,6 +44,7 @@ public static class AdsSetup
         ads.androidVideoAdUnitId = ads.iOSVideoAdUnitId = VideoInterstitialUnit;
         ads.androidVideoRWAdUnitId = ads.iOSVideoRWAdUnitId = RewardedVideoUnit;
         ads.testMode = true;
+        if (AdNetworks.Simulator is { } simulator) AdPlaceholder.Create(simulator, AdNetworks.Display as SimulatedDisplayAds, Look);
         return ads;
     }
 }

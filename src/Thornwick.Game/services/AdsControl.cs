@@ -51,6 +51,10 @@ public sealed class AdsControl : Behaviour, IVideoAdsInitializationListener, IVi
     /// <summary>Who gets the rewarded video's outcome; cleared after one delivery so nobody is paid twice.</summary>
     public Action<string, VideoAdsShowCompletionState> OnRewardAdsComplete = NoVideoCallback;
 
+    public bool isDisplayInitialized { get; private set; }
+    public bool isVideoInitialized { get; private set; }
+    public bool isBannerLoaded { get; private set; }
+
     private bool interstitialLoading, rewardedLoading, displayAdShowing;
     private int interstitialRequest, rewardedRequest;
     private readonly HashSet<string> videoLoading = new();
@@ -108,6 +112,7 @@ public sealed class AdsControl : Behaviour, IVideoAdsInitializationListener, IVi
     {
         if (!IsLive) return;
         Debug.Log("Initialization complete.");
+        isDisplayInitialized = initstatus.Ready;
         displaySdk!.RunOnMainThread(() =>
         {
             if (!IsLive) return;
@@ -132,6 +137,7 @@ public sealed class AdsControl : Behaviour, IVideoAdsInitializationListener, IVi
     {
         if (!IsLive) return;
         Debug.Log("Video ads initialization complete.");
+        isVideoInitialized = true;
         LoadVideoAd();
         LoadVideoRWAd();
     }
@@ -182,12 +188,18 @@ public sealed class AdsControl : Behaviour, IVideoAdsInitializationListener, IVi
         Debug.Log("Destroying banner view.");
         bannerView.Destroy();
         bannerView = null;
+        isBannerLoaded = false;
     }
 
     private void ListenToAdEvents()
     {
         var banner = bannerView!;
-        banner.OnBannerAdLoaded += () => { if (IsLive) Debug.Log("Banner view loaded an ad with response : " + banner.GetResponseInfo()); };
+        banner.OnBannerAdLoaded += () =>
+        {
+            if (!IsLive || banner != bannerView) return;
+            isBannerLoaded = true;
+            Debug.Log("Banner view loaded an ad with response : " + banner.GetResponseInfo());
+        };
         banner.OnBannerAdLoadFailed += error => { if (IsLive) Debug.LogError("Banner view failed to load an ad with error : " + error); };
         banner.OnAdPaid += value => Debug.Log($"Banner view paid {value.Value} {value.CurrencyCode}.");
         banner.OnAdImpressionRecorded += () => Debug.Log("Banner view recorded an impression.");

@@ -14,6 +14,7 @@ public sealed class AdSimulator
     private readonly List<(float due, Action action)> pending = new();
     private readonly Queue<string> journal = new();
     private float savedTimeScale = 1f;
+    private int releaseInputAfterFrame = -1;
 
     public AdSimulator(AdSimulatorSettings settings) => Settings = settings;
 
@@ -42,6 +43,12 @@ public sealed class AdSimulator
     /// <summary>Once a frame at a fixed point: delivers what is due, in the order it was asked, and lets the viewer act.</summary>
     internal void Update()
     {
+        // The frame whose press or key closed the ad must not reach the game as well.
+        if (releaseInputAfterFrame >= 0 && Time.frameCount > releaseInputAfterFrame && Showing is null)
+        {
+            Input.capturedByOverlay = false;
+            releaseInputAfterFrame = -1;
+        }
         if (Showing is { } showing)
         {
             showing.Elapsed += Time.unscaledDeltaTime;
@@ -103,13 +110,14 @@ public sealed class AdSimulator
         Time.timeScale = 0f;
         AudioSystem.suspended = true;
         Input.capturedByOverlay = true;
+        releaseInputAfterFrame = -1;
     }
 
     private void Resume()
     {
         Time.timeScale = savedTimeScale;
         AudioSystem.suspended = false;
-        Input.capturedByOverlay = false;
+        releaseInputAfterFrame = Time.frameCount;
     }
 
     /// <summary>"Collect reward" on a rewarded ad that has run its time.</summary>
