@@ -30,11 +30,17 @@ public static class Input
     /// <summary>Pointer position in world units through the main camera.</summary>
     public static Vector2 pointerWorldPosition => Camera.ScreenToWorld(Camera.main, pointer);
 
-    public static bool GetMouseButtonDown(int button) => button == 0 && pointerDown;
-    public static bool GetMouseButtonUp(int button) => button == 0 && pointerUp;
-    public static bool GetMouseButton(int button) => button == 0 && pointerHeld;
+    /// <summary>
+    /// While a platform overlay (a full-screen ad) covers the app, the game's behaviours see no presses or keys,
+    /// as an app beneath another one would; the UI event system and the overlay still read them.
+    /// </summary>
+    public static bool capturedByOverlay { get; internal set; }
 
-    public static int touchCount => pointerHeld || pointerDown || pointerUp ? 1 : 0;
+    public static bool GetMouseButtonDown(int button) => !capturedByOverlay && RawMouseButtonDown(button);
+    public static bool GetMouseButtonUp(int button) => !capturedByOverlay && RawMouseButtonUp(button);
+    public static bool GetMouseButton(int button) => !capturedByOverlay && RawMouseButton(button);
+
+    public static int touchCount => !capturedByOverlay && (pointerHeld || pointerDown || pointerUp) ? 1 : 0;
 
     public static Touch GetTouch(int index)
     {
@@ -43,10 +49,15 @@ public static class Input
         return new Touch(0, pointer, phase);
     }
 
-    public static bool GetKeyDown(KeyCode key) => keysDown.Contains(key);
-    public static bool GetKey(KeyCode key) => keysHeld.Contains(key);
+    public static bool GetKeyDown(KeyCode key) => !capturedByOverlay && RawKeyDown(key);
+    public static bool GetKey(KeyCode key) => !capturedByOverlay && keysHeld.Contains(key);
 
-    public static bool anyKeyDown => keysDown.Count > 0 || pointerDown;
+    public static bool anyKeyDown => !capturedByOverlay && (keysDown.Count > 0 || pointerDown);
+
+    internal static bool RawMouseButtonDown(int button) => button == 0 && pointerDown;
+    internal static bool RawMouseButtonUp(int button) => button == 0 && pointerUp;
+    internal static bool RawMouseButton(int button) => button == 0 && pointerHeld;
+    internal static bool RawKeyDown(KeyCode key) => keysDown.Contains(key);
 
     // ---- host side ----
 
@@ -82,6 +93,7 @@ public static class Input
     internal static void Reset()
     {
         pointerHeld = pointerDown = pointerUp = false;
+        capturedByOverlay = false;
         pointer = Vector2.Zero;
         keysHeld.Clear();
         keysDown.Clear();
