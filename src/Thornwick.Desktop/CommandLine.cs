@@ -20,7 +20,7 @@ public static class CommandLine
         var size = new Option<string?>("--size") { Description = "Window size in pixels, e.g. 540x960", HelpName = "WxH" };
         var script = new Option<string?>("--script") { Description = "Replay an input script, then stop", HelpName = "FILE" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Write the window's picture as PNG when the run ends", HelpName = "FILE" };
-        var scene = new Option<string?>("--scene") { Description = "Open this scene first (Showcase shows the whole art and UI kit)", HelpName = "NAME" };
+        var scene = new Option<string?>("--scene") { Description = "Open this scene first (Showcase shows the whole art and UI kit, Prototype the segment tools)", HelpName = "NAME" };
         var level = new Option<int?>("--level") { Description = "Start playing level N at once (for level design)", HelpName = "N" };
 
         logLevel.Validators.Add(r => { if (ParseLevel(r.GetValueOrDefault<string>()) is null) r.AddError($"--log-level must be info, warning, error or none, not '{r.GetValueOrDefault<string>()}'."); });
