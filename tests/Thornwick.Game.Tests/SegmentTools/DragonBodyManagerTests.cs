@@ -32,6 +32,15 @@ public sealed class DragonBodyManagerTests : GameFixture
     private static int[] Orders(DragonBodyManager m) => m.dragonSegments.Select(s => s.GetSortOrder()).ToArray();
 
     [Fact]
+    public void ItsSettingsStartAtTheirDefaults()
+    {
+        StartGame();
+        var m = new GameObject("DragonBody").AddComponent<DragonBodyManager>();
+        Assert.Equal((3, 10), (m.initialBodySegments, m.maxBodySegments));
+        Assert.Null(m.headPrefab ?? m.bodyPrefab ?? m.tailPrefab);
+    }
+
+    [Fact]
     public void ThreeBodiesMakeFiveSegmentsAtTheManagerDrawnOneOneOneOneZeroUntilARefreshGivesFiveFourThreeTwoZero()
     {
         var m = Build();

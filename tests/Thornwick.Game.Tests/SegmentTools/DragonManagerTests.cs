@@ -28,6 +28,17 @@ public sealed class DragonManagerTests : GameFixture
     private static Vector3 At(DragonManager snake, int part) => snake.dragonBody[part]!.transform.position;
 
     [Fact]
+    public void ItsSettingsStartAtTheirDefaults()
+    {
+        StartGame();
+        var snake = new GameObject("Snake").AddComponent<DragonManager>();
+        Assert.Equal((20, 280f, 180f), (snake.distanceBetweenBodyParts, snake.speed, snake.turnSpeed));
+        Assert.Empty(snake.partsToSpawn!);
+        Assert.Empty(snake.dragonBody);
+        Assert.Null(snake.dragonHead);
+    }
+
+    [Fact]
     public void PartsJoinOneAtATimeAndFollowTheHeadAtTheTrailSpacing()
     {
         var snake = Build(parts: 4, spacing: 5);
