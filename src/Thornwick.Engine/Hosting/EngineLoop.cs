@@ -44,6 +44,7 @@ public sealed class EngineLoop
     public void RunFrame(float unscaledDeltaSeconds)
     {
         Time.BeginFrame(Math.Clamp(unscaledDeltaSeconds, 0f, MaxFrameSeconds));
+        Input.StepAxes(Time.unscaledDeltaTime);
         Lifetime.RunPendingStarts();
         RunFixedSteps();
         Lifetime.RunPendingStarts();
