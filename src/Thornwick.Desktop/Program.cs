@@ -23,7 +23,6 @@ return CommandLine.Run(args, options =>
     }
 
     GameInstaller.StartLevel = options.StartLevel;
-    GameInstaller.PlayWithoutScreens = options.StartLevel is null && options.FirstScene is null && script is null;
     var settings = new SessionSettings
     {
         DataDirectory = options.DataDirectory,

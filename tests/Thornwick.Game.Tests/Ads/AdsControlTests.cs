@@ -232,12 +232,8 @@ public sealed class AdsControlTests : GameFixture
         int paid = 0;
         Ads.PlayVideoAd((_, _) => paid++);
         StepSeconds(1f);
-        Input.BeginFrame();
-        Input.PressKey(KeyCode.Escape);
-        Session.Frame(Frame);
-        Input.BeginFrame();
-        Input.ReleaseKey(KeyCode.Escape);
-        Session.Frame(Frame);
+        Session.Frame(Frame, () => Input.PressKey(KeyCode.Escape));
+        Session.Frame(Frame, () => Input.ReleaseKey(KeyCode.Escape));
         Step(2);
         Assert.True(Log.Contains("Ad show complete: " + AdsSetup.RewardedVideoUnit + " - SKIPPED"));
 
