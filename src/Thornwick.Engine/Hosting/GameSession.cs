@@ -38,7 +38,9 @@ public sealed class GameSession : IDisposable
         SceneManager.LoadSceneNow(settings.FirstScene);
     }
 
-    public void Frame(float unscaledDeltaSeconds) => Loop.RunFrame(unscaledDeltaSeconds);
+    /// <summary>One whole frame (see <see cref="EngineLoop.Frame"/>); false when the script has ended.</summary>
+    public bool Frame(float unscaledDeltaSeconds, Action? readInput = null, ScriptPlayer? script = null)
+        => Loop.Frame(unscaledDeltaSeconds, readInput, script);
 
     /// <summary>Tells every behaviour the program is quitting, saves preferences and closes the log.</summary>
     public void Dispose()
