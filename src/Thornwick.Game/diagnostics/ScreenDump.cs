@@ -14,7 +14,7 @@ public static class ScreenDump
 {
     public sealed record ScreenEntry(bool isShowing, bool isAnimating);
 
-    public sealed record ButtonEntry(string path, float[] center);
+    public sealed record ButtonEntry(string path, int[] screen);
 
     public static SortedDictionary<string, ScreenEntry> Screens()
     {
@@ -38,7 +38,6 @@ public static class ScreenDump
     public static List<ButtonEntry> Buttons()
     {
         var list = new List<ButtonEntry>();
-        var camera = Camera.main;
         foreach (var button in EngineObject.FindObjectsByType<Button>())
         {
             if (!button.IsInteractable() || button.transform is not RectTransform rt) continue;
@@ -46,18 +45,14 @@ public static class ScreenDump
             if (graphic == null || graphic.groupAlpha <= 0f || !graphic.isActiveAndEnabled) continue;
             var canvas = graphic.canvas;
             if (canvas == null || !canvas.isActiveAndEnabled) continue;
-            Vector2 centre;
+            int[] screen;
             if (canvas.renderMode == RenderMode.ScreenSpaceOverlay)
             {
-                centre = rt.GetScreenRect().center;
+                var c = rt.GetScreenRect().center;
+                screen = [(int)MathF.Round(c.X, MidpointRounding.AwayFromZero), (int)MathF.Round(c.Y, MidpointRounding.AwayFromZero)];
             }
-            else
-            {
-                var world = rt.TransformPoint(new Vector3(rt.rect.center, 0f));
-                var screen = camera != null ? camera.WorldToScreenPoint(world) : world;
-                centre = new Vector2(screen.X, screen.Y);
-            }
-            list.Add(new ButtonEntry(PathOf(button.transform, canvas), [MathF.Round(centre.X, 1), MathF.Round(centre.Y, 1)]));
+            else screen = DumpPoint.Screen(rt.TransformPoint(new Vector3(rt.rect.center, 0f)));
+            list.Add(new ButtonEntry(PathOf(button.transform, canvas), screen));
         }
         list.Sort((a, b) => string.CompareOrdinal(a.path, b.path));
         return list;

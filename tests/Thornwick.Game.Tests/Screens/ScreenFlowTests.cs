@@ -5,6 +5,7 @@ using Thornwick.Engine.UI;
 using Thornwick.Gameplay;
 using Thornwick.Managers;
 using Thornwick.UI;
+using ScreenDumpSections = Thornwick.Diagnostics.ScreenDump;
 
 namespace Thornwick.Game.Tests.Screens;
 
@@ -57,6 +58,24 @@ public sealed class ScreenFlowTests : ScreenFixture
 
         ClickAt(where);
         Assert.Equal(1, Log.Count("Đã load thành công level 1"));
+    }
+
+    [Fact]
+    public void TheDumpListsTheVisibleScreensAndAScriptCanClickPlayByItsPath()
+    {
+        StartGame();
+        Step();
+        var screens = ScreenDumpSections.Screens();
+        Assert.Equal(new[] { "UIHome" }, screens.Keys);
+        var play = ScreenDumpSections.Buttons().Single(b => b.path == "UIHome/ButtonPlay");
+        Assert.DoesNotContain(ScreenDumpSections.Buttons(), b => b.path.StartsWith("UIGame/", StringComparison.Ordinal));
+
+        ClickAt(new Vector2(play.screen[0], play.screen[1]));
+        Step();
+        Assert.Equal(GameState.Playing, Game.CurrentGameState);
+        Assert.Contains("UIGame", ScreenDumpSections.Screens().Keys);
+        Assert.DoesNotContain("UIHome", ScreenDumpSections.Screens().Keys);
+        Assert.Contains(ScreenDumpSections.Buttons(), b => b.path == "UIGame/btnSetting");
     }
 
     [Theory]
