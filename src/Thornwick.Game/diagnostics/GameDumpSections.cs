@@ -24,5 +24,6 @@ public static class GameDumpSections
         StateDump.AddSection("boxes", ColorBoxDump.Capture);
         StateDump.AddSection("screens", ScreenDump.Screens);
         StateDump.AddSection("buttons", ScreenDump.Buttons);
+        StateDump.AddSection("hud", ScreenDump.Hud);
     }
 }

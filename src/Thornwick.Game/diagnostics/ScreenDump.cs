@@ -16,6 +16,16 @@ public static class ScreenDump
 
     public sealed record ButtonEntry(string path, int[] screen);
 
+    public sealed record HudEntry(string? level, string? hitPoints, float? fill);
+
+    /// <summary>What the in-game overlay shows: the level label, the hit-point label and the bar's fill.</summary>
+    public static HudEntry? Hud()
+    {
+        var game = Thornwick.Managers.GameManager.Instance?.UIManager?.gameUI;
+        if (game == null) return null;
+        return new HudEntry(game.txtLevel?.text, game.txtHP?.text, game.imgHPFill != null ? MathF.Round(game.imgHPFill.fillAmount, 4) : null);
+    }
+
     public static SortedDictionary<string, ScreenEntry> Screens()
     {
         var result = new SortedDictionary<string, ScreenEntry>(StringComparer.Ordinal);
