@@ -93,6 +93,18 @@ public sealed class ScreenFlowTests : ScreenFixture
     }
 
     [Fact]
+    public void InTestModeTheOverlayShowsTheTestLevelWhateverItIsGiven()
+    {
+        StartGame(s => s.Set(GameManager.LEVEL_INDEX_KEY, 7));
+        Game.LevelManager!.testMode = true;
+        Game.LevelManager.testLevelIndex = 2;
+        Screens.gameUI!.SetLevel(5);
+        Assert.Equal("Level 2", Screens.gameUI.txtLevel!.text);
+        Screens.gameUI.ForceSetLevel(4);
+        Assert.Equal("Level 5", Screens.gameUI.txtLevel.text);
+    }
+
+    [Fact]
     public void ASecondWinShowIsRefusedAndLeavesTheGameScreenAlone()
     {
         StartGame();
