@@ -25,5 +25,7 @@ public static class GameDumpSections
         StateDump.AddSection("screens", ScreenDump.Screens);
         StateDump.AddSection("buttons", ScreenDump.Buttons);
         StateDump.AddSection("hud", ScreenDump.Hud);
+        StateDump.AddSection("ads", AdsDump.Capture);
+        StateDump.AddSection("adsCheck", () => Thornwick.Scenes.AdsCheckBench.Current?.Capture());
     }
 }

@@ -29,6 +29,8 @@ public static class GameInstaller
         SceneManager.RegisterScene(LoadingScene, LoadingSceneBuilder.Build);
         SceneManager.RegisterScene(GameScene, GameSceneBuilder.Build);
         SceneManager.RegisterScene(ShowcaseSceneBuilder.SceneName, ShowcaseSceneBuilder.Build);
+        SceneManager.RegisterScene(AdsCheckSceneBuilder.SceneName, AdsCheckSceneBuilder.Build);
+        SceneManager.RegisterScene(PrototypeSceneBuilder.SceneName, PrototypeSceneBuilder.Build);
         GameDumpSections.Register();
     }
 }
