@@ -1,5 +1,6 @@
 using Thornwick.Desktop;
 using Thornwick.Engine.Hosting;
+using Thornwick.Engine.Platform;
 using Thornwick.Scenes;
 
 return CommandLine.Run(args, options =>
@@ -30,13 +31,16 @@ return CommandLine.Run(args, options =>
         if (GameInstaller.AutoplayTaps is null) return 1;
     }
     GameInstaller.StartLevel = startLevel;
-    GameInstaller.PlayWithoutScreens = startLevel is null && options.FirstScene is null && script is null;
     var settings = new SessionSettings
     {
         DataDirectory = options.DataDirectory,
         Seed = options.Seed,
         ConsoleLogLevel = options.LogLevel,
-        InstallGame = GameInstaller.Install,
+        InstallGame = () =>
+        {
+            AdNetworks.UseSimulator(options.Ads);
+            GameInstaller.Install();
+        },
         FirstScene = options.FirstScene ?? GameInstaller.LoadingScene,
         Platform = options.Headless ? Thornwick.Engine.RuntimePlatform.Headless : null,
     };

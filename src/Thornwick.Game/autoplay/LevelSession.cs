@@ -14,11 +14,10 @@ namespace Thornwick.Autoplay;
 /// </summary>
 public sealed class LevelSession : IDisposable
 {
-    public const float Frame = 1f / 60f;
+    public const float Frame = EngineLoop.SteppedFrameSeconds;
 
     private readonly GameSession session;
     private readonly int? startLevel;
-    private readonly bool withoutScreens;
     private readonly IReadOnlyList<int>? autoplay;
 
     /// <summary>Everything the game logged, the loader's complaints included.</summary>
@@ -34,8 +33,8 @@ public sealed class LevelSession : IDisposable
     public LevelSession(LevelSource source, string contentRoot, int seed = 1)
     {
         // A host's own start-up choices must not reach the session: it starts its level itself.
-        (startLevel, withoutScreens, autoplay) = (GameInstaller.StartLevel, GameInstaller.PlayWithoutScreens, GameInstaller.AutoplayTaps);
-        (GameInstaller.StartLevel, GameInstaller.PlayWithoutScreens, GameInstaller.AutoplayTaps) = (null, false, null);
+        (startLevel, autoplay) = (GameInstaller.StartLevel, GameInstaller.AutoplayTaps);
+        (GameInstaller.StartLevel, GameInstaller.AutoplayTaps) = (null, null);
         var store = new MemoryPreferenceStore();
         session = new GameSession(new SessionSettings
         {
@@ -76,7 +75,6 @@ public sealed class LevelSession : IDisposable
 
     public void Step()
     {
-        Input.BeginFrame();
         session.Frame(Frame);
     }
 
@@ -85,6 +83,6 @@ public sealed class LevelSession : IDisposable
         session.Dispose();
         EngineRuntime.Reset();
         Debug.ClearSinks();
-        (GameInstaller.StartLevel, GameInstaller.PlayWithoutScreens, GameInstaller.AutoplayTaps) = (startLevel, withoutScreens, autoplay);
+        (GameInstaller.StartLevel, GameInstaller.AutoplayTaps) = (startLevel, autoplay);
     }
 }

@@ -16,9 +16,6 @@ public static class GameInstaller
     /// <summary>When set, the game scene starts playing this level at once (the --level option).</summary>
     public static int? StartLevel { get; set; }
 
-    /// <summary>A plain run: with no screens yet, play the stored level at once and go on after each win or loss.</summary>
-    public static bool PlayWithoutScreens { get; set; }
-
     /// <summary>When set, the game scene plays by itself: these taps (box list places) in order, then the quick player (the --autoplay option).</summary>
     public static IReadOnlyList<int>? AutoplayTaps { get; set; }
 
@@ -35,6 +32,8 @@ public static class GameInstaller
         SceneManager.RegisterScene(LoadingScene, LoadingSceneBuilder.Build);
         SceneManager.RegisterScene(GameScene, GameSceneBuilder.Build);
         SceneManager.RegisterScene(ShowcaseSceneBuilder.SceneName, ShowcaseSceneBuilder.Build);
+        SceneManager.RegisterScene(AdsCheckSceneBuilder.SceneName, AdsCheckSceneBuilder.Build);
+        SceneManager.RegisterScene(PrototypeSceneBuilder.SceneName, PrototypeSceneBuilder.Build);
         GameDumpSections.Register();
     }
 }
