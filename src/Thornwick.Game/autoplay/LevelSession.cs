@@ -56,10 +56,11 @@ public sealed class LevelSession : IDisposable
             var full = Path.GetFullPath(source.File);
             var template = LevelFileLoader.Load(full, LevelFileLoader.Folder + "/" + Path.GetFileNameWithoutExtension(full))?.GetComponent<LevelObject>();
             if (template == null) return;
-            // The slots' locks follow the level number the game is on.
+            Step();
+            // The slots' locks follow the level number the game is on. Set after the game's first frame, which brings
+            // a stored level into the catalogue's range: a new level file may lie beyond the shipped ones.
             PlayerPrefs.SetInt(GameManager.LEVEL_INDEX_KEY, template.levelIndex);
             Game.LoadLevelIndex();
-            Step();
             if (!Game.BoardManager.LoadLevelFromPrefab(template)) return;
         }
         else
