@@ -13,6 +13,9 @@ public sealed class AutoPlayer : Behaviour
     /// <summary>A quick human's fastest rhythm of taps.</summary>
     public const float MinSecondsBetweenTaps = 0.3f;
 
+    /// <summary>How soon the board is read again when it offered nothing to tap: far quicker than a player reacts.</summary>
+    public const float SecondsBetweenLooks = 0.05f;
+
     private readonly List<int> tappable = new();
     private BoardMoment? moment;
     private float nextTapTime;
@@ -57,9 +60,13 @@ public sealed class AutoPlayer : Behaviour
         }
         if (Time.time < nextTapTime) return;
         BoardReading.TappableBoxes(level, tappable);
-        if (tappable.Count == 0) return;
-        int choice = chooser.Choose(moment, tappable);
-        if (choice < 0) return;
+        int choice = tappable.Count > 0 ? chooser.Choose(moment, tappable) : -1;
+        if (choice < 0)
+        {
+            // Reading the board casts a ray per box; every frame it would cost more than the rest of the frame.
+            nextTapTime = Time.time + SecondsBetweenLooks;
+            return;
+        }
         Taps.Add((choice, Time.time - StartTime));
         Choices.Add(tappable.ToArray());
         var box = level.colorBoxes[choice];

@@ -16,6 +16,9 @@ public static class GameInstaller
     /// <summary>When set, the game scene starts playing this level at once (the --level option).</summary>
     public static int? StartLevel { get; set; }
 
+    /// <summary>Off for a session that plays one level file (the level checker): the catalogue of every level is not loaded.</summary>
+    public static bool LoadLevelCatalogue { get; set; } = true;
+
     /// <summary>When set, the game scene plays by itself: these taps (box list places) in order, then the quick player (the --autoplay option).</summary>
     public static IReadOnlyList<int>? AutoplayTaps { get; set; }
 

@@ -25,6 +25,7 @@ public static class GameSceneBuilder
         board.boxSelectorLayerMask = LayerMask.GetMask(GameLayers.BoxSelector);
 
         var catalogue = new GameObject("LevelManager").AddComponent<LevelManager>();
+        catalogue.loadFromResources = GameInstaller.LoadLevelCatalogue;
         gameManager.boardManager = board;
         gameManager.levelManager = catalogue;
 
