@@ -5,7 +5,7 @@ namespace Thornwick.LevelCheck;
 
 /// <summary>
 /// The engine is one per process, so levels are checked in parallel by running this program once per level as a
-/// worker (as many at a time as asked) and reading back its report.
+/// worker (as many at a time as asked) and reading back its report. The tests check the shipped levels this way too.
 /// </summary>
 internal static class Workers
 {
@@ -21,17 +21,24 @@ internal static class Workers
         return reports;
     }
 
+    // The workers run this program's assembly through the dotnet host, whichever program asks (this one or a test host).
+    private static string DotnetHost()
+    {
+        if (Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host)) return host;
+        var self = Environment.ProcessPath;
+        return self is not null && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
+    }
+
     private static LevelReport RunWorker(string file, string contentRoot, int players)
     {
         var start = new ProcessStartInfo
         {
-            FileName = Environment.ProcessPath ?? "dotnet",
+            FileName = DotnetHost(),
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        // Started through the dotnet host, the program is its assembly.
-        if (Path.GetFileNameWithoutExtension(start.FileName) == "dotnet") start.ArgumentList.Add(typeof(Workers).Assembly.Location);
+        start.ArgumentList.Add(typeof(Workers).Assembly.Location);
         foreach (var arg in new[] { WorkerOption, file, "--content", contentRoot, "--players", players.ToString(System.Globalization.CultureInfo.InvariantCulture) })
             start.ArgumentList.Add(arg);
         using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start a worker");

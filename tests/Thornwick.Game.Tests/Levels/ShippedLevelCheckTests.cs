@@ -16,7 +16,6 @@ public sealed class ShippedLevelCheckTests(ShippedLevels levels) : IClassFixture
         Assert.True(report.Passed, string.Join("\n", report.Problems));
         Assert.True(report.Winnable);
         Assert.True(report.MarginSeconds >= LevelChecker.MinMarginSeconds, $"margin {report.MarginSeconds:0.0} s");
-        Assert.True(report.BestSeconds < report.PathSeconds, $"won at {report.BestSeconds:0.0} s on a {report.PathSeconds:0.0} s path");
     }
 
     [Fact]

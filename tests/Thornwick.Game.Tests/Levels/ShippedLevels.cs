@@ -9,8 +9,10 @@ public sealed class ShippedLevels
 
     public static string[] Files => Directory.GetFiles(Path.Combine(Content, "Levels"), "*.json").Order(StringComparer.Ordinal).ToArray();
 
+    // Checked by the checker's own worker processes, every core at once: one after another in this process, forty
+    // levels' solving would take minutes.
     private readonly Lazy<Dictionary<string, LevelReport>> reports = new(() =>
-        Files.ToDictionary(f => Path.GetFileName(f), f => LevelChecker.Check(f, Content, randomPlayers: 0)));
+        Workers.CheckAll(Files, Content, players: 0, jobs: Environment.ProcessorCount).ToDictionary(r => r.File));
 
     internal LevelReport Report(string fileName) => reports.Value[fileName];
 

@@ -87,4 +87,17 @@ public sealed class StaticCheckTests : IDisposable
         string boxes = "\"boxes\": [" + string.Join(", ", Enumerable.Range(0, 4).Select(i => $"{{ \"position\": [{-3 + 2 * i}, -3], \"arrow\": 180, \"image\": \"1.10\" }}")) + "]";
         Assert.Contains(Problems(2, Track, Path_, dragon, Cannons, Ranges, boxes), p => p.StartsWith("solver:", StringComparison.Ordinal));
     }
+
+    [Theory]
+    [InlineData(3, 1)]
+    [InlineData(12, 2)]
+    [InlineData(60, 3)]
+    public void AFileIsCheckedWithTheLocksOfItsOwnNumberEvenBeyondTheShippedLevels(int level, int locked)
+    {
+        var file = Path.Combine(folder, $"Level_{level}.json");
+        File.WriteAllText(file, "{ \"levelIndex\": " + level + ", " + string.Join(", ", Track, Path_, Dragon, Cannons, Ranges, Boxes) + " }");
+        using var session = new Thornwick.Autoplay.LevelSession(file, ShippedLevels.Content);
+        Assert.NotNull(session.Level);
+        Assert.Equal(locked, session.Level!.GetLockedSlotsCount());
+    }
 }
