@@ -227,7 +227,7 @@ public sealed class GameManager : Behaviour
     public void SaveLevelIndex() => Store(LEVEL_INDEX_KEY, currentLevelIndex);
     public void LoadLevelIndex() => currentLevelIndex = PlayerPrefs.GetInt(LEVEL_INDEX_KEY, 1);
     public void SaveCoinValue() => Store(COIN_VALUE_KEY, coinValue);
-    public void LoadCoinValue() => coinValue = PlayerPrefs.GetInt(COIN_VALUE_KEY, 0);
+    public void LoadCoinValue() => coinValue = Math.Max(PlayerPrefs.GetInt(COIN_VALUE_KEY, 0), 0);
 
     public void SaveUnlockedLevel(int levelIndex)
     {
