@@ -83,6 +83,32 @@ public sealed class LevelCatalogueTests : GameFixture
     }
 
     [Fact]
+    public void ALevelLeftOutLeavesAHoleSoLaterLevelsKeepTheirNumbersAndNeighboursSkipIt()
+    {
+        const string Broken = """{ "track": { "center": [0, -4], "size": [1e30, 7] }, "waypoints": [[0, 0], [1, 1]] }""";
+        WriteLevels(("Level_1", Level(1)), ("Level_2", Broken), ("Level_3", Level(3)), ("Level_4", Broken), ("Level_5", Level(5)), ("Level_6", Broken));
+        StartGame(prepareStore: s => s.Set(GameManager.LEVEL_INDEX_KEY, 3), contentRoot: content);
+
+        Assert.Equal(6, Game.GetTotalLevels());
+        Assert.Equal(new[] { 2, 4, 6 }, Catalogue.MissingLevels);
+        foreach (int n in new[] { 2, 4, 6 }) Assert.Equal(1, Log.Count($"Level {n} is missing"));
+        Assert.Equal(3, Catalogue.GetLevelObject(3)!.levelIndex);
+        Assert.Equal(5, Catalogue.GetLevelObject(5)!.levelIndex);
+        Assert.Null(Catalogue.GetLevelObject(2));
+
+        Assert.True(Game.LoadLevel(3));
+        Assert.Equal(3, Game.BoardManager!.GetCurrentLevelObject()!.levelIndex);
+        Assert.Equal((5, 1), (Catalogue.GetNextLevelIndex(), Catalogue.GetPreviousLevelIndex()));
+        Assert.Equal((5, 1), (Catalogue.GetNextLevelIndex(3), Catalogue.GetPreviousLevelIndex(3)));
+        Assert.True(Game.LoadLevel(5));
+        Assert.Equal((-1, 3), (Catalogue.GetNextLevelIndex(), Catalogue.GetPreviousLevelIndex()));
+
+        Assert.False(Game.LoadLevel(4));
+        Assert.Equal(5, Game.CurrentLevelIndex);
+        Assert.True(Store.TryGet(GameManager.LEVEL_INDEX_KEY, out int stored) && stored == 5);
+    }
+
+    [Fact]
     public void AnEmptyCatalogueBuildsNothingAndSaysWhy()
     {
         WriteLevels();
