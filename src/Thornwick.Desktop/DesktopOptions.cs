@@ -16,4 +16,5 @@ public sealed record DesktopOptions
     public string? ScreenshotPath { get; init; }
     public int? StartLevel { get; init; }
     public string? FirstScene { get; init; }
+    public bool DesignerAids { get; init; }
 }

@@ -2,7 +2,7 @@ using Thornwick.Desktop;
 using Thornwick.Engine.Hosting;
 using Thornwick.Scenes;
 
-return CommandLine.Run(args, options =>
+return CommandLine.Run(args, GameInstaller.SceneNames, options =>
 {
     List<ScriptCommand>? script = null;
     if (options.ScriptPath is not null)
@@ -22,6 +22,7 @@ return CommandLine.Run(args, options =>
     }
 
     GameInstaller.StartLevel = options.StartLevel;
+    GameInstaller.DesignerAids = options.DesignerAids;
     GameInstaller.PlayWithoutScreens = options.StartLevel is null && options.FirstScene is null && script is null;
     var settings = new SessionSettings
     {

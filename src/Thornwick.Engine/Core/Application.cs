@@ -23,8 +23,18 @@ public static class Application
 
     public static bool quitRequested { get; private set; }
 
+    /// <summary>What the host returns when the run ends; 0 unless something asked to quit with another code.</summary>
+    public static int exitCode { get; private set; }
+
     /// <summary>Asks the host to end the run after this frame.</summary>
     public static void Quit() => quitRequested = true;
+
+    /// <summary>Asks the host to end the run after this frame and return <paramref name="code"/>.</summary>
+    public static void Quit(int code)
+    {
+        exitCode = code;
+        quitRequested = true;
+    }
 
     public static void Configure(string dataPath, RuntimePlatform? runningPlatform = null)
     {
@@ -36,6 +46,7 @@ public static class Application
     {
         targetFrameRate = -1;
         quitRequested = false;
+        exitCode = 0;
         isFocused = true;
     }
 

@@ -12,7 +12,7 @@ public static class HeadlessHost
     {
         var player = script is null ? null : new ScriptPlayer(script,
             screenshot: path => Debug.Log($"No window in headless mode: screenshot '{path}' skipped"),
-            dump: StateDump.Write);
+            dump: path => StateDump.Write(path));
         int frame = 0;
         while (!Application.quitRequested)
         {
@@ -22,6 +22,6 @@ public static class HeadlessHost
             session.Frame(FrameSeconds);
             frame++;
         }
-        return 0;
+        return Application.exitCode;
     }
 }

@@ -17,7 +17,7 @@ public static class InputScript
 {
     public static List<ScriptCommand> ParseFile(string path)
     {
-        if (!File.Exists(path)) throw new ScriptException($"Script file '{path}' does not exist.");
+        if (!File.Exists(path)) throw new ScriptException($"Script file '{PrintableText.Of(path)}' does not exist.");
         return Parse(File.ReadAllText(path), path);
     }
 
@@ -33,7 +33,7 @@ public static class InputScript
             if (hash >= 0) line = line[..hash];
             var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             if (words.Length == 0) continue;
-            string Fail(string why) => throw new ScriptException($"{sourceName}:{lineNumber}: {why}: '{lines[i].Trim()}'");
+            string Fail(string why) => throw new ScriptException(PrintableText.Of($"{sourceName}:{lineNumber}: {why}: '{lines[i].Trim()}'"));
             void Arity(int n) { if (words.Length != n + 1) Fail($"'{words[0]}' takes {n} argument{(n == 1 ? "" : "s")}"); }
             float Number(string word, bool whole = false)
             {

@@ -6,6 +6,9 @@ namespace Thornwick.Scenes;
 /// <summary>Starts play on a chosen level at once, as the home screen's Play would: a level designer's shortcut.</summary>
 public sealed class LevelStarter : Behaviour
 {
+    /// <summary>The exit code of a run refused for a bad command-line value.</summary>
+    public const int RefusedExitCode = 2;
+
     public int levelIndex = 1;
 
     protected override void Start()
@@ -14,6 +17,18 @@ public sealed class LevelStarter : Behaviour
         if (game == null)
         {
             Debug.LogError("LevelStarter: no GameManager in the scene.");
+            return;
+        }
+        // A level the catalogue does not hold would fall back to level 1 and store the number it was given.
+        int total = game.GetTotalLevels();
+        string? refusal = levelIndex < 1 || levelIndex > total ? $"Level {levelIndex} does not exist: " + (total == 0 ? "there are no levels." : $"there are {total} levels, 1 to {total}.")
+            : game.LevelManager != null && game.LevelManager.IsLevelMissing(levelIndex) ? $"Level {levelIndex} is missing: its file was left out (see the errors above)."
+            : null;
+        if (refusal is not null)
+        {
+            Debug.LogError(refusal);
+            Application.Quit(RefusedExitCode);
+            Destroy(gameObject);
             return;
         }
         Debug.Log(game.LoadLevel(levelIndex) ? $"Level {levelIndex} loaded" : $"Level {levelIndex} could not be loaded");
