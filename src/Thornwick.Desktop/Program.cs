@@ -22,7 +22,7 @@ return CommandLine.Run(args, GameInstaller.SceneNames, options =>
     }
 
     GameInstaller.StartLevel = options.StartLevel;
-    GameInstaller.DesignerAids = options.DesignerAids;
+    Thornwick.Managers.DesignerAids.Enabled = options.DesignerAids;
     GameInstaller.PlayWithoutScreens = options.StartLevel is null && options.FirstScene is null && script is null;
     var settings = new SessionSettings
     {

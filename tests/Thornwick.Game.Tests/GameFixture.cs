@@ -74,6 +74,7 @@ public abstract class GameFixture : IDisposable
     {
         GameInstaller.StartLevel = null;
         GameInstaller.PlayWithoutScreens = false;
+        DesignerAids.Enabled = false;
         Session?.Dispose();
         EngineRuntime.Reset();
         Debug.ClearSinks();

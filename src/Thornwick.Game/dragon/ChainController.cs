@@ -79,6 +79,7 @@ public sealed partial class ChainController : Behaviour
 
     protected override void Update()
     {
+        if (!DesignerAids.Enabled) return;
         if (Input.GetKeyDown(KeyCode.P)) SetDragonState(DragonState.PAUSE);
         if (Input.GetKeyDown(KeyCode.R)) ResumeDragon();
         if (Input.GetKeyDown(KeyCode.B)) backwardKeyPressed = true;

@@ -16,12 +16,6 @@ public static class GameInstaller
     /// <summary>The scenes a run may open first.</summary>
     public static readonly IReadOnlyList<string> SceneNames = new[] { LoadingScene, GameScene, ShowcaseSceneBuilder.SceneName };
 
-    /// <summary>
-    /// The level designer's aids (the --dev option): keys that pause, resume and step back the dragon and clicks
-    /// that destroy its segments. They are cheats for a player, so a plain run never has them.
-    /// </summary>
-    public static bool DesignerAids { get; set; }
-
     /// <summary>When set, the game scene starts playing this level at once (the --level option).</summary>
     public static int? StartLevel { get; set; }
 
