@@ -60,6 +60,26 @@ public sealed class TimeTests : EngineFixture
         Assert.Equal(60 + 1, Time.frameCount);
     }
 
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 12f)]
+    [InlineData(1f / 10f)]
+    [InlineData(1f / 8f)]
+    [InlineData(1f / 5f)]
+    public void AtAnyFrameRateFixedStepsKeepPaceWithGameTime(float frameSeconds)
+    {
+        var w = new GameObject("W").AddComponent<Waiter>();
+        Step(1);
+        float start = Time.time;
+        int stepsBefore = w.fixedSteps;
+
+        Step(200, seconds: frameSeconds);
+
+        float gameTime = Time.time - start;
+        Assert.Equal(200 * MathF.Min(frameSeconds, Hosting.EngineLoop.MaxFrameSeconds), gameTime, 0.01f);
+        Assert.Equal(gameTime, (w.fixedSteps - stepsBefore) * Time.fixedDeltaTime, Time.fixedDeltaTime * 1.01f);
+    }
+
     [Fact]
     public void CoroutinesStopWithTheirObject()
     {
