@@ -108,6 +108,23 @@ public sealed class LevelCatalogueTests : GameFixture
         Assert.True(Store.TryGet(GameManager.LEVEL_INDEX_KEY, out int stored) && stored == 5);
     }
 
+    [Theory]
+    [InlineData(2, "Level 2 is missing: its file was left out")]
+    [InlineData(4, "Level 4 does not exist: there are 3 levels, 1 to 3.")]
+    [InlineData(99999, "Level 99999 does not exist: there are 3 levels, 1 to 3.")]
+    public void TheLevelOptionRefusesAMissingLevelOrOnePastTheCatalogueAndStoresNothing(int level, string message)
+    {
+        WriteLevels(("Level_1", Level(1)), ("Level_2", "{ \"levelIndex\": \"two\" }"), ("Level_3", Level(3)));
+        StartGame(contentRoot: content, startLevel: level);
+        Step(2);
+
+        Assert.Contains(Log.Messages(LogLevel.Error), e => e.StartsWith(message, StringComparison.Ordinal));
+        Assert.True(Application.quitRequested);
+        Assert.Equal(2, Application.exitCode);
+        Assert.Null(Game.BoardManager!.GetCurrentLevelObject());
+        Assert.False(Store.TryGet(GameManager.LEVEL_INDEX_KEY, out _));
+    }
+
     [Fact]
     public void AnEmptyCatalogueBuildsNothingAndSaysWhy()
     {
