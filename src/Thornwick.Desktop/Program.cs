@@ -23,7 +23,6 @@ return CommandLine.Run(args, GameInstaller.SceneNames, options =>
 
     GameInstaller.StartLevel = options.StartLevel;
     Thornwick.Managers.DesignerAids.Enabled = options.DesignerAids;
-    GameInstaller.PlayWithoutScreens = options.StartLevel is null && options.FirstScene is null && script is null;
     var settings = new SessionSettings
     {
         DataDirectory = options.DataDirectory,

@@ -11,7 +11,7 @@ namespace Thornwick.Game.Tests;
 /// <summary>The real game on the headless host: in-memory preferences, the log captured, frames stepped by hand.</summary>
 public abstract class GameFixture : IDisposable
 {
-    protected const float Frame = 1f / 60f;
+    protected const float Frame = EngineLoop.SteppedFrameSeconds;
 
     protected readonly MemoryLogSink Log = new();
     protected GameSession Session { get; private set; } = null!;
@@ -44,7 +44,6 @@ public abstract class GameFixture : IDisposable
     {
         for (int i = 0; i < frames; i++)
         {
-            Input.BeginFrame();
             Session.Frame(Frame);
         }
     }
@@ -52,13 +51,12 @@ public abstract class GameFixture : IDisposable
     /// <summary>A click as it arrives from the window: the press on one frame, the release on the next, at virtual pixels.</summary>
     protected void ClickAt(System.Numerics.Vector2 screenPoint)
     {
-        Input.BeginFrame();
-        Input.SetPointerPosition(screenPoint);
-        Input.PressPointer();
-        Session.Frame(Frame);
-        Input.BeginFrame();
-        Input.ReleasePointer();
-        Session.Frame(Frame);
+        Session.Frame(Frame, () =>
+        {
+            Input.SetPointerPosition(screenPoint);
+            Input.PressPointer();
+        });
+        Session.Frame(Frame, Input.ReleasePointer);
     }
 
     /// <summary>A click on the screen point over a world point, through the main camera.</summary>
@@ -73,7 +71,6 @@ public abstract class GameFixture : IDisposable
     public virtual void Dispose()
     {
         GameInstaller.StartLevel = null;
-        GameInstaller.PlayWithoutScreens = false;
         DesignerAids.Enabled = false;
         Session?.Dispose();
         EngineRuntime.Reset();

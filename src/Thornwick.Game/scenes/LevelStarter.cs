@@ -3,7 +3,7 @@ using Thornwick.Managers;
 
 namespace Thornwick.Scenes;
 
-/// <summary>Starts play on a chosen level at once, as the home screen's Play would: a level designer's shortcut.</summary>
+/// <summary>Plays a chosen level at once, past the home screen, leaving the stored progress alone: a level designer's shortcut.</summary>
 public sealed class LevelStarter : Behaviour
 {
     /// <summary>The exit code of a run refused for a bad command-line value.</summary>
@@ -19,7 +19,7 @@ public sealed class LevelStarter : Behaviour
             Debug.LogError("LevelStarter: no GameManager in the scene.");
             return;
         }
-        // A level the catalogue does not hold would fall back to level 1 and store the number it was given.
+        // A level the catalogue does not hold would silently fall back to level 1.
         int total = game.GetTotalLevels();
         string? refusal = levelIndex < 1 || levelIndex > total ? $"Level {levelIndex} does not exist: " + (total == 0 ? "there are no levels." : $"there are {total} levels, 1 to {total}.")
             : game.LevelManager != null && game.LevelManager.IsLevelMissing(levelIndex) ? $"Level {levelIndex} is missing: its file was left out (see the errors above)."
@@ -31,8 +31,7 @@ public sealed class LevelStarter : Behaviour
             Destroy(gameObject);
             return;
         }
-        Debug.Log(game.LoadLevel(levelIndex) ? $"Level {levelIndex} loaded" : $"Level {levelIndex} could not be loaded");
-        game.LoadGame();
+        Debug.Log(game.PlayLevelForDesign(levelIndex) ? $"Level {levelIndex} loaded" : $"Level {levelIndex} could not be loaded");
         Destroy(gameObject);
     }
 }

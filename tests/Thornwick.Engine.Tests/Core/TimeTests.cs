@@ -45,7 +45,7 @@ public sealed class TimeTests : EngineFixture
         Assert.False(w.scaledDone);
         Step(1);
         Assert.True(w.scaledDone);
-        Assert.Equal(50, w.fixedSteps, tolerance: 1);
+        Assert.Equal(50, w.fixedSteps);
     }
 
     [Fact]
@@ -56,7 +56,11 @@ public sealed class TimeTests : EngineFixture
         Assert.Equal(50, w.fixedSteps);
 
         Step(1, seconds: 5f);
-        Assert.InRange(Loop.FixedStepsLastFrame, 1, Hosting.EngineLoop.MaxFixedStepsPerFrame);
+        // The five-second stall is clamped to the longest frame, which holds exactly five steps; the rest is given up.
+        int clampedSteps = (int)MathF.Round(Hosting.EngineLoop.MaxFrameSeconds / Time.fixedDeltaTime);
+        Assert.Equal(5, clampedSteps);
+        Assert.Equal(clampedSteps, Loop.FixedStepsLastFrame);
+        Assert.Equal(50 + clampedSteps, w.fixedSteps);
         Assert.Equal(60 + 1, Time.frameCount);
     }
 

@@ -25,6 +25,7 @@ public abstract class CannonBed : GameFixture
             s.Set(GameManager.LEVEL_INDEX_KEY, level);
             prepareStore?.Invoke(s);
         });
+        Game.CurrentGameState = GameState.Playing;
         if (fireDelaySeconds is { } delay) Game.BoardManager!.gameConfig!.cannonFireDelay = delay;
         Level = new GameObject("BedLevel").AddComponent<LevelObject>();
         Level.levelIndex = level;
