@@ -1,5 +1,6 @@
 using Thornwick.Desktop;
 using Thornwick.Engine.Hosting;
+using Thornwick.Engine.Platform;
 using Thornwick.Scenes;
 
 return CommandLine.Run(args, GameInstaller.SceneNames, options =>
@@ -28,7 +29,11 @@ return CommandLine.Run(args, GameInstaller.SceneNames, options =>
         DataDirectory = options.DataDirectory,
         Seed = options.Seed,
         ConsoleLogLevel = options.LogLevel,
-        InstallGame = GameInstaller.Install,
+        InstallGame = () =>
+        {
+            AdNetworks.UseSimulator(options.Ads);
+            GameInstaller.Install();
+        },
         FirstScene = options.FirstScene ?? GameInstaller.LoadingScene,
         Platform = options.Headless ? Thornwick.Engine.RuntimePlatform.Headless : null,
     };

@@ -33,7 +33,7 @@ public sealed class HostTests
         { new[] { "--frames", "abc" }, "--frames expected a whole number, not 'abc'" },
         { new[] { "--level", "2.5" }, "--level expected a whole number" },
         { new[] { "--seed", "" }, "--seed expected a whole number" },
-        { new[] { "--scene", "Nope" }, "--scene must be one of Loading, Game, Showcase, not 'Nope'" },
+        { new[] { "--scene", "Nope" }, "--scene must be one of Loading, Game, Showcase, AdsCheck, Prototype, not 'Nope'" },
         { new[] { "--screenshot", "shot.png" }, "--screenshot needs a window" },
         { new[] { "--level", "99999" }, "Level 99999 does not exist: there are 5 levels, 1 to 5." },
         { new[] { "--scene", "\u001b[2J\u0007" }, "not '\\x1b[2J\\x07'" },

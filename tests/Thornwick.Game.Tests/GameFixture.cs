@@ -2,6 +2,7 @@ using Thornwick.Engine;
 using Thornwick.Engine.Content;
 using Thornwick.Engine.Hosting;
 using Thornwick.Engine.Logging;
+using Thornwick.Engine.Platform;
 using Thornwick.Engine.Storage;
 using Thornwick.Managers;
 using Thornwick.Scenes;
@@ -17,6 +18,9 @@ public abstract class GameFixture : IDisposable
     protected GameSession Session { get; private set; } = null!;
     protected MemoryPreferenceStore Store { get; private set; } = null!;
 
+    /// <summary>How the stand-in ad networks behave in this test; set before <see cref="StartGame"/>.</summary>
+    protected AdSimulatorSettings AdSettings { get; set; } = AdSimulatorSettings.Instant;
+
     protected GameManager Game => GameManager.Instance ?? throw new InvalidOperationException("no game manager");
 
     /// <summary>Starts the game; <paramref name="prepareStore"/> can put saved values in place first.</summary>
@@ -30,6 +34,7 @@ public abstract class GameFixture : IDisposable
             InstallGame = () =>
             {
                 PlayerPrefs.UseStore(Store);
+                AdNetworks.UseSimulator(AdSettings);
                 GameInstaller.Install();
             },
             FirstScene = GameInstaller.GameScene,

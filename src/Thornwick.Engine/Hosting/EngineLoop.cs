@@ -7,8 +7,8 @@ namespace Thornwick.Engine.Hosting;
 /// <summary>
 /// One frame, the same in every host and test fixture (<see cref="Frame"/>): fresh input, the host's own input, the
 /// script's commands, the engine frame, the audio. The engine frame (<see cref="RunFrame"/>): starts → fixed steps by
-/// accumulator (FixedUpdate, then physics and trigger callbacks) → Update → coroutines → tweens → LateUpdate →
-/// deferred destroys and scene change. A window host draws after.
+/// accumulator (FixedUpdate, then physics and trigger callbacks) → UI presses → the ad networks' answers → Update →
+/// coroutines → tweens → LateUpdate → deferred destroys and scene change. A window host draws after.
 /// </summary>
 public sealed class EngineLoop
 {
@@ -47,10 +47,12 @@ public sealed class EngineLoop
     public void RunFrame(float unscaledDeltaSeconds)
     {
         Time.BeginFrame(Math.Clamp(unscaledDeltaSeconds, 0f, MaxFrameSeconds));
+        Input.StepAxes(Time.unscaledDeltaTime);
         Lifetime.RunPendingStarts();
         RunFixedSteps();
         Lifetime.RunPendingStarts();
         UI.UIEventSystem.Update();
+        Platform.AdNetworks.Update();
         BehaviourRegistry.RunUpdate();
         Coroutines.Step();
         TweenRunner.Update(Time.deltaTime, Time.unscaledDeltaTime);

@@ -45,6 +45,8 @@ public sealed class GameSession : IDisposable
     /// <summary>Tells every behaviour the program is quitting, saves preferences and closes the log.</summary>
     public void Dispose()
     {
+        // An ad still up when the app goes away ends as unknown: nobody is paid for it.
+        Platform.AdNetworks.Simulator?.Abandon();
         foreach (var b in SceneManager.FindAll<Behaviour>(includeInactive: true))
             if (!b.isDestroyed && b.awakeCalled) b.CallOnApplicationQuit();
         PlayerPrefs.Save();

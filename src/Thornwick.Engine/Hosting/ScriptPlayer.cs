@@ -50,6 +50,9 @@ public sealed class ScriptPlayer
                     releaseKey = c.Key;
                     index++;
                     return true;
+                // A held key stays down through the frames that follow, until its release; neither takes a frame.
+                case ScriptCommandKind.Hold: Input.PressKey(c.Key); index++; continue;
+                case ScriptCommandKind.Release: Input.ReleaseKey(c.Key); index++; continue;
                 case ScriptCommandKind.Wait:
                 case ScriptCommandKind.Frames:
                     if (framesLeft < 0)

@@ -13,8 +13,17 @@ public static class GameInstaller
     public const string LoadingScene = "Loading";
     public const string GameScene = "Game";
 
+    private static readonly (string name, Action<Scene> build)[] Scenes =
+    {
+        (LoadingScene, LoadingSceneBuilder.Build),
+        (GameScene, GameSceneBuilder.Build),
+        (ShowcaseSceneBuilder.SceneName, ShowcaseSceneBuilder.Build),
+        (AdsCheckSceneBuilder.SceneName, AdsCheckSceneBuilder.Build),
+        (PrototypeSceneBuilder.SceneName, PrototypeSceneBuilder.Build),
+    };
+
     /// <summary>The scenes a run may open first.</summary>
-    public static readonly IReadOnlyList<string> SceneNames = new[] { LoadingScene, GameScene, ShowcaseSceneBuilder.SceneName };
+    public static IReadOnlyList<string> SceneNames => Array.ConvertAll(Scenes, s => s.name);
 
     /// <summary>When set, the game scene starts playing this level at once (the --level option).</summary>
     public static int? StartLevel { get; set; }
@@ -29,9 +38,7 @@ public static class GameInstaller
         CannonArrowTemplate.Register();
         CannonSlotTemplate.Register();
         PrincessTemplate.Register();
-        SceneManager.RegisterScene(LoadingScene, LoadingSceneBuilder.Build);
-        SceneManager.RegisterScene(GameScene, GameSceneBuilder.Build);
-        SceneManager.RegisterScene(ShowcaseSceneBuilder.SceneName, ShowcaseSceneBuilder.Build);
+        foreach (var (name, build) in Scenes) SceneManager.RegisterScene(name, build);
         GameDumpSections.Register();
     }
 }

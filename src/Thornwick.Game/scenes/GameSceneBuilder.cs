@@ -7,7 +7,7 @@ using Thornwick.UI;
 
 namespace Thornwick.Scenes;
 
-/// <summary>Builds the scene "Game": camera, game manager, board manager, level catalogue, sound manager and the screens.</summary>
+/// <summary>Builds the scene "Game": camera, game manager, board manager, level catalogue, sound manager the screens and the ads front.</summary>
 public static class GameSceneBuilder
 {
     public static void Build(Scene scene)
@@ -40,6 +40,7 @@ public static class GameSceneBuilder
         sound.helpSound = AudioClips.Load("audio/help_call");
 
         ScreenLayouts.Build();
+        AdsSetup.Create();
 
         if (GameInstaller.StartLevel is { } level) new GameObject("LevelStarter").AddComponent<LevelStarter>().levelIndex = level;
     }

@@ -1,0 +1,13 @@
+namespace Thornwick.Engine.Platform;
+
+/// <summary>
+/// Pictures the ad placeholder borrows from the game's UI kit (resource paths); any left null is drawn as a plain
+/// coloured rectangle, so the placeholder works without the game's art.
+/// </summary>
+public sealed record AdPlaceholderLook
+{
+    public string? Panel { get; init; }
+    public string? PrimaryButton { get; init; }
+    public string? SecondaryButton { get; init; }
+    public string? QuietButton { get; init; }
+}
