@@ -14,7 +14,17 @@ public static class ScreenDump
 {
     public sealed record ScreenEntry(bool isShowing, bool isAnimating);
 
-    public sealed record ButtonEntry(string path, float[] center);
+    public sealed record ButtonEntry(string path, int[] screen);
+
+    public sealed record HudEntry(string? level, string? hitPoints, float? fill);
+
+    /// <summary>What the in-game overlay shows: the level label, the hit-point label and the bar's fill.</summary>
+    public static HudEntry? Hud()
+    {
+        var game = Thornwick.Managers.GameManager.Instance?.UIManager?.gameUI;
+        if (game == null) return null;
+        return new HudEntry(game.txtLevel?.text, game.txtHP?.text, game.imgHPFill != null ? MathF.Round(game.imgHPFill.fillAmount, 4) : null);
+    }
 
     public static SortedDictionary<string, ScreenEntry> Screens()
     {
@@ -38,7 +48,6 @@ public static class ScreenDump
     public static List<ButtonEntry> Buttons()
     {
         var list = new List<ButtonEntry>();
-        var camera = Camera.main;
         foreach (var button in EngineObject.FindObjectsByType<Button>())
         {
             if (!button.IsInteractable() || button.transform is not RectTransform rt) continue;
@@ -46,18 +55,14 @@ public static class ScreenDump
             if (graphic == null || graphic.groupAlpha <= 0f || !graphic.isActiveAndEnabled) continue;
             var canvas = graphic.canvas;
             if (canvas == null || !canvas.isActiveAndEnabled) continue;
-            Vector2 centre;
+            int[] screen;
             if (canvas.renderMode == RenderMode.ScreenSpaceOverlay)
             {
-                centre = rt.GetScreenRect().center;
+                var c = rt.GetScreenRect().center;
+                screen = [(int)MathF.Round(c.X, MidpointRounding.AwayFromZero), (int)MathF.Round(c.Y, MidpointRounding.AwayFromZero)];
             }
-            else
-            {
-                var world = rt.TransformPoint(new Vector3(rt.rect.center, 0f));
-                var screen = camera != null ? camera.WorldToScreenPoint(world) : world;
-                centre = new Vector2(screen.X, screen.Y);
-            }
-            list.Add(new ButtonEntry(PathOf(button.transform, canvas), [MathF.Round(centre.X, 1), MathF.Round(centre.Y, 1)]));
+            else screen = DumpPoint.Screen(rt.TransformPoint(new Vector3(rt.rect.center, 0f)));
+            list.Add(new ButtonEntry(PathOf(button.transform, canvas), screen));
         }
         list.Sort((a, b) => string.CompareOrdinal(a.path, b.path));
         return list;

@@ -1,6 +1,6 @@
 namespace Thornwick.Managers;
 
-// The level designer's shortcut (--level N): play a level at once without touching the player's stored progress.
+// The level designer's shortcut (--level N), and levels built by hand in tests: a current level that is not stored progress.
 public sealed partial class GameManager
 {
     private bool isDesignSession;
@@ -21,4 +21,7 @@ public sealed partial class GameManager
         LoadGame();
         return loaded;
     }
+
+    /// <summary>Makes <paramref name="levelIndex"/> the current level in memory only, for a level built by hand (any number, in the catalogue or not).</summary>
+    internal void UseLevelNumber(int levelIndex) => currentLevelIndex = levelIndex;
 }

@@ -84,12 +84,13 @@ public sealed partial class GameManager : Behaviour
         else Debug.LogError("UIManager không được tìm thấy!");
         if (levelManager != null) Debug.Log("LevelManager đã được kết nối với GameManager");
         else Debug.LogError("LevelManager không được tìm thấy!");
-
     }
 
-    // A stored level outside the catalogue would leave the player on a level with no next one.
+    // A stored level outside the catalogue would leave the player on a level with no next one. The test mode pins
+    // play to one template and leaves the stored level alone.
     private void BringStoredLevelIntoRange()
     {
+        if (levelManager == null || levelManager.testMode) return;
         int total = GetTotalLevels();
         if (total <= 0 || (currentLevelIndex >= 1 && currentLevelIndex <= total)) return;
         int fixedLevel = Math.Clamp(currentLevelIndex, 1, total);

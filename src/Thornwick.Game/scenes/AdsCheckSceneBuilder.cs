@@ -19,7 +19,7 @@ public static class AdsCheckSceneBuilder
         Backdrop.Create();
         AdsSetup.Create();
 
-        var canvas = UiKit.Canvas(CanvasName, 20);
+        var canvas = UiKit.Canvas(CanvasName, Thornwick.UI.CanvasOrder.Home);
         var t = canvas.transform;
         var top = new Vector2(0.5f, 1f);
         UiKit.Image("Panel", t, "art/ui/panel", top, new Vector2(0f, -700f), new Vector2(920f, 1000f), ImageType.Sliced);

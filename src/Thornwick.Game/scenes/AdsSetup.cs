@@ -1,5 +1,6 @@
 using Thornwick.Engine;
 using Thornwick.Engine.Platform;
+using Thornwick.UI;
 
 namespace Thornwick.Scenes;
 
@@ -24,6 +25,8 @@ public static class AdsSetup
         PrimaryButton = "art/ui/button_green",
         SecondaryButton = "art/ui/button_orange",
         QuietButton = "art/ui/button_grey",
+        BannerOrder = CanvasOrder.AdBanner,
+        FullScreenOrder = CanvasOrder.FullScreenAd,
     };
 
     /// <summary>The front, or null when the run has no ad networks (--ads off).</summary>

@@ -66,6 +66,14 @@ public sealed class AdsControl : Behaviour, IVideoAdsInitializationListener, IVi
     /// <summary>A full-screen ad of either network is up (or on its way up).</summary>
     public bool IsFullScreenAdShowing => displayAdShowing || videoShowingUnit is not null;
 
+    // One full-screen ad at a time: a second one would fail on the network and lose track of the first.
+    private bool RefusedOverFullScreenAd(string what)
+    {
+        if (!IsFullScreenAdShowing) return false;
+        Debug.LogWarning(what + " refused: another full-screen ad is showing.");
+        return true;
+    }
+
     public bool IsVideoLoaded(string adUnitId) => videoLoaded.Contains(adUnitId);
 
     public bool IsInterstitialReady() => interstitialAd is not null && interstitialAd.CanShowAd();
@@ -237,6 +245,7 @@ public sealed class AdsControl : Behaviour, IVideoAdsInitializationListener, IVi
 
     public void ShowInterstitialAd()
     {
+        if (RefusedOverFullScreenAd("Interstitial ad")) return;
         if (IsInterstitialReady())
         {
             Debug.Log("Showing interstitial ad.");
@@ -398,6 +407,7 @@ public sealed class AdsControl : Behaviour, IVideoAdsInitializationListener, IVi
 
     private void ShowVideo(string unit)
     {
+        if (RefusedOverFullScreenAd("Video ad " + unit)) return;
         videoShowingUnit = unit;
         videoLoaded.Remove(unit);
         videoSdk!.Show(unit, this);

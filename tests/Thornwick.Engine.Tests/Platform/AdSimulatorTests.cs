@@ -125,9 +125,7 @@ public sealed class AdSimulatorTests : EngineFixture
         Time.timeScale = 0.5f;
         ad.Show();
         Assert.Equal((0f, true, true), (Time.timeScale, AudioSystem.suspended, Input.capturedByOverlay));
-        Input.BeginFrame();
-        Input.PressPointer();
-        Loop.RunFrame(Frame);
+        Loop.Frame(Frame, Input.PressPointer);
         Assert.False(Input.GetMouseButtonDown(0));
         Assert.True(Input.RawMouseButtonDown(0));
 

@@ -160,6 +160,24 @@ public sealed class AdsControlTests : GameFixture
         Assert.True(Log.Contains(Engine.LogLevel.Warning, "Interstitial refused: another full-screen ad is showing."));
     }
 
+    [Fact]
+    public void AskingForAnotherFullScreenAdDirectlyLeavesTheOneUpInCharge()
+    {
+        StartWithAds(AdSimulatorSettings.Instant with { Viewer = AdViewerMode.Manual });
+        Ads.ShowRewardAd(_ => { });
+        Step();
+        Ads.ShowInterstitialAd();
+        Ads.ShowVideoAd();
+        Step(2);
+        Assert.True(Ads.IsFullScreenAdShowing);
+        Assert.Equal(AdFormat.Rewarded, Simulator.Showing?.Format);
+        Assert.True(Ads.IsInterstitialReady());
+        Assert.True(Ads.IsVideoLoaded(AdsSetup.VideoInterstitialUnit));
+        Simulator.Skip();
+        Step(2);
+        Assert.False(Ads.IsFullScreenAdShowing);
+    }
+
     [Theory]
     [InlineData(-7, 1)]
     [InlineData(0, 1)]

@@ -25,9 +25,8 @@ public abstract class CannonBed : GameFixture
             s.Set(GameManager.LEVEL_INDEX_KEY, level);
             prepareStore?.Invoke(s);
         });
-        // The bed plays level numbers the catalogue may not hold, which the game brings into range at start.
-        typeof(GameManager).GetField("currentLevelIndex", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!
-            .SetValue(Game, level);
+        // A stored level outside the catalogue is brought into range at start; the bed's level may be any number.
+        Game.UseLevelNumber(level);
         Game.CurrentGameState = GameState.Playing;
         if (fireDelaySeconds is { } delay) Game.BoardManager!.gameConfig!.cannonFireDelay = delay;
         Level = new GameObject("BedLevel").AddComponent<LevelObject>();

@@ -70,7 +70,7 @@ public sealed class AdPlaceholder : Behaviour
         var bottom = new Vector2(0.5f, 0f);
         var centre = new Vector2(0.5f, 0.5f);
 
-        var banner = AdPlaceholderLayout.Canvas(BannerCanvasName, AdPlaceholderLayout.BannerOrder);
+        var banner = AdPlaceholderLayout.Canvas(BannerCanvasName, look.BannerOrder);
         bannerRoot = banner.gameObject;
         var strip = AdPlaceholderLayout.Rect(BannerButtonName, banner.transform, bottom,
             new Vector2(0f, AdPlaceholderLayout.BannerHeight / 2f), new Vector2(Input.VirtualWidth, AdPlaceholderLayout.BannerHeight));
@@ -88,7 +88,7 @@ public sealed class AdPlaceholder : Behaviour
         bannerRoot.SetActive(false);
         DontDestroyOnLoad(bannerRoot);
 
-        var full = AdPlaceholderLayout.Canvas(FullScreenCanvasName, AdPlaceholderLayout.FullScreenOrder);
+        var full = AdPlaceholderLayout.Canvas(FullScreenCanvasName, look.FullScreenOrder);
         fullScreenRoot = full.gameObject;
         var t = full.transform;
         AdPlaceholderLayout.Picture(AdPlaceholderLayout.Stretch("Backdrop", t), null, AdPlaceholderLayout.Night, catchesPointer: true);

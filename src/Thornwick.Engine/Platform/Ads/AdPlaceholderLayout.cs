@@ -7,8 +7,6 @@ namespace Thornwick.Engine.Platform;
 /// <summary>Builds the placeholder's two canvases: the banner strip and the full-screen ad.</summary>
 internal static class AdPlaceholderLayout
 {
-    public const int BannerOrder = 900;
-    public const int FullScreenOrder = 32000;
     public const float BannerHeight = 120f;
 
     public static readonly Color Night = new(0.08f, 0.09f, 0.15f, 1f);

@@ -38,7 +38,6 @@ public sealed class AdShowing
     public string AdUnitId { get; }
 
     public bool IsRewarded => Format is AdFormat.Rewarded or AdFormat.RewardedVideo;
-    public bool IsVideo => Format is AdFormat.VideoInterstitial or AdFormat.RewardedVideo;
 
     /// <summary>Real seconds since it opened.</summary>
     public float Elapsed { get; internal set; }

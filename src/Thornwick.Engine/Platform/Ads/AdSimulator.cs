@@ -28,16 +28,13 @@ public sealed class AdSimulator
 
     public IReadOnlyCollection<string> Journal => journal;
 
-    /// <summary>Answers still on their way.</summary>
-    public int PendingCount => pending.Count;
-
     public void Note(string entry)
     {
         if (journal.Count == JournalLength) journal.Dequeue();
         journal.Enqueue(entry);
     }
 
-    /// <summary>Runs <paramref name="action"/> on the main thread once <paramref name="delaySeconds"/> of real time have passed (at the earliest next frame).</summary>
+    /// <summary>Runs <paramref name="action"/> on the main thread at the frame loop's fixed point once <paramref name="delaySeconds"/> of real time have passed; never inside the call that asked.</summary>
     internal void Schedule(float delaySeconds, Action action) => pending.Add((Time.unscaledTime + delaySeconds, action));
 
     /// <summary>Once a frame at a fixed point: delivers what is due, in the order it was asked, and lets the viewer act.</summary>

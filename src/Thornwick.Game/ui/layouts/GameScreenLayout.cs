@@ -38,7 +38,7 @@ public static class GameScreenLayout
         var level = UiKit.Label("txtLevel", hud, UIHome.LevelLabel(1), 50, Top, new Vector2(0f, -46f), new Vector2(520f, 70f), Color.white, bold: true);
         Shade(level, 4f);
 
-        var hp = UiKit.Rect("DragonHP", hud, Top, new Vector2(24f, -124f), new Vector2(460f, 66f));
+        var hp = UiKit.Rect("DragonHP", hud, Top, new Vector2(64f, -124f), new Vector2(460f, 66f));
         var frame = UiKit.Image("Frame", hp, "art/ui/hp_bar_frame", Centre, Vector2.Zero, new Vector2(460f, 66f));
         frame.raycastTarget = false;
         var fill = UiKit.Image("ImgFill", hp, "art/ui/hp_bar_fill", Centre, Vector2.Zero, new Vector2(430f, 36f), ImageType.Filled);
