@@ -39,6 +39,7 @@ public sealed class HostTests
         { new[] { "--scene", "Nope" }, "--scene must be one of Loading, Game, Showcase, AdsCheck, Prototype, not 'Nope'" },
         { new[] { "--screenshot", "shot.png" }, "--screenshot needs a window" },
         { new[] { "--level", "99999" }, "Level 99999 does not exist: there are 5 levels, 1 to 5." },
+        { new[] { "--level", "99999", "--log-level", "none" }, "Level 99999 does not exist: there are 5 levels, 1 to 5." },
         { new[] { "--scene", "\u001b[2J\u0007" }, "not '\\x1b[2J\\x07'" },
     };
 

@@ -29,10 +29,14 @@ public static class Application
     /// <summary>Asks the host to end the run after this frame.</summary>
     public static void Quit() => quitRequested = true;
 
-    /// <summary>Asks the host to end the run after this frame and return <paramref name="code"/>.</summary>
-    public static void Quit(int code)
+    /// <summary>Why the run was refused, when it quit with a code other than 0; the host makes sure it reaches the user.</summary>
+    public static string? exitReason { get; private set; }
+
+    /// <summary>Asks the host to end the run after this frame and return <paramref name="code"/>, saying why.</summary>
+    public static void Quit(int code, string? reason = null)
     {
         exitCode = code;
+        exitReason = reason;
         quitRequested = true;
     }
 
@@ -47,6 +51,7 @@ public static class Application
         targetFrameRate = -1;
         quitRequested = false;
         exitCode = 0;
+        exitReason = null;
         isFocused = true;
     }
 

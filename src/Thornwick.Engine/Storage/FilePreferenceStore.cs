@@ -44,7 +44,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.LogError($"Preferences folder '{directory}' cannot be written: {e.Message}. Progress will not be saved.");
+            Debug.LogError($"Preferences folder '{directory}' cannot be written: {e.Message.TrimEnd('.')}. Progress will not be saved.");
             failing = true;
         }
         switch (PathKinds.Of(FilePath))

@@ -27,7 +27,7 @@ public sealed class LevelStarter : Behaviour
         if (refusal is not null)
         {
             Debug.LogError(refusal);
-            Application.Quit(RefusedExitCode);
+            Application.Quit(RefusedExitCode, refusal);
             Destroy(gameObject);
             return;
         }
