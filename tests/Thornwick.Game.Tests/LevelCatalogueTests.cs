@@ -109,6 +109,22 @@ public sealed class LevelCatalogueTests : GameFixture
     }
 
     [Theory]
+    [InlineData(2, 3)]
+    [InlineData(4, 3)]
+    [InlineData(9, 3)]
+    public void AStoredLevelWhoseFileWasLeftOutMovesToTheNearestLevelThatCanBePlayed(int stored, int expected)
+    {
+        const string Broken = """{ "levelIndex": "two" }""";
+        WriteLevels(("Level_1", Level(1)), ("Level_2", Broken), ("Level_3", Level(3)), ("Level_4", Broken));
+        StartGame(prepareStore: s => s.Set(GameManager.LEVEL_INDEX_KEY, stored), contentRoot: content);
+
+        Assert.Equal(expected, Game.CurrentLevelIndex);
+        Assert.Equal(expected, Store.Snapshot()[GameManager.LEVEL_INDEX_KEY]);
+        Assert.True(Game.LoadLevel(Game.CurrentLevelIndex));
+        Assert.Equal(expected, Game.BoardManager!.GetCurrentLevelObject()!.levelIndex);
+    }
+
+    [Theory]
     [InlineData(2, "Level 2 is missing: its file was left out")]
     [InlineData(4, "Level 4 does not exist: there are 3 levels, 1 to 3.")]
     [InlineData(99999, "Level 99999 does not exist: there are 3 levels, 1 to 3.")]

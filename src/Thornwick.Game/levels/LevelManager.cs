@@ -144,6 +144,16 @@ public sealed partial class LevelManager : Behaviour
     /// <summary>Whether level number <paramref name="levelIndex"/> is a hole left by a file that was left out.</summary>
     public bool IsLevelMissing(int levelIndex) => levelIndex >= 1 && levelIndex <= Count && At(levelIndex - 1) is null;
 
+    /// <summary>Level <paramref name="levelIndex"/> if it can be played, else the first after it that can, else the last before it; -1 if none can.</summary>
+    public int PlayableLevelNear(int levelIndex)
+    {
+        for (int n = Math.Max(levelIndex, 1); n <= Count; n++)
+            if (At(n - 1) is not null) return n;
+        for (int n = Math.Min(levelIndex, Count); n >= 1; n--)
+            if (At(n - 1) is not null) return n;
+        return -1;
+    }
+
     public bool HasLevel(int levelIndex)
     {
         if (testMode && levelIndex != testLevelIndex) return false;
@@ -211,5 +221,5 @@ public sealed partial class LevelManager : Behaviour
 
     public LevelObject? LoadAndInstantiateCurrentLevel(Transform? parent) => LoadAndInstantiateLevel(testMode ? testLevelIndex : CurrentLevel, parent);
 
-    private bool InList(int index) => index >= 0 && index < Count;
+    private bool InList(int index) => index >= 0 && index < levelObjectList.Count;
 }
