@@ -33,10 +33,11 @@ public sealed class PointerTests : EngineFixture
         var watcher = new GameObject("W").AddComponent<PressWatcher>();
         Step();
 
-        Input.BeginFrame();
-        Input.SetPointerPosition(new Vector2(x, y));
-        Input.PressPointer();
-        Loop.RunFrame(Frame);
+        Loop.Frame(Frame, () =>
+        {
+            Input.SetPointerPosition(new Vector2(x, y));
+            Input.PressPointer();
+        });
 
         Assert.Equal(seen ? 1 : 0, watcher.presses);
         Assert.Equal(seen ? 1 : 0, watcher.touches);
@@ -47,14 +48,12 @@ public sealed class PointerTests : EngineFixture
     {
         var watcher = new GameObject("W").AddComponent<PressWatcher>();
         Step();
-        Input.BeginFrame();
-        Input.SetPointerPosition(new Vector2(540f, 960f));
-        Input.PressPointer();
-        Loop.RunFrame(Frame);
-        Input.BeginFrame();
-        Input.SetPointerPosition(new Vector2(-20f, 960f));
-        Input.PressPointer();
-        Loop.RunFrame(Frame);
+        foreach (var x in new[] { 540f, -20f })
+            Loop.Frame(Frame, () =>
+            {
+                Input.SetPointerPosition(new Vector2(x, 960f));
+                Input.PressPointer();
+            });
 
         Assert.Equal(1, watcher.presses);
         Assert.Equal(2, watcher.touches);

@@ -182,9 +182,7 @@ public sealed class DamageTests : DragonFixture
 
         void Key(KeyCode key)
         {
-            Input.BeginFrame();
-            Input.PressKey(key);
-            Session.Frame(Frame);
+            Session.Frame(Frame, () => Input.PressKey(key));
             Input.ReleaseKey(key);
             Step();
         }
