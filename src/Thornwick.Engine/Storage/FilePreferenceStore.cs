@@ -125,7 +125,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
         {
             var sorted = new SortedDictionary<string, int>(values, StringComparer.Ordinal);
             var bytes = JsonSerializer.SerializeToUtf8Bytes(sorted, new JsonSerializerOptions { WriteIndented = true });
-            AtomicFile.Write(FilePath, bytes, StepHook);
+            AtomicFile.Write(WritePath(), bytes, StepHook);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -137,4 +137,8 @@ public sealed class FilePreferenceStore : IPreferenceStore
         failing = false;
         Debug.Log($"Preferences are saved again to '{FilePath}'.");
     }
+
+    // A prefs.json that is a symlink (to a synced folder, say) stays one: the new file goes where it points.
+    private string WritePath()
+        => new FileInfo(FilePath).LinkTarget is null ? FilePath : File.ResolveLinkTarget(FilePath, returnFinalTarget: true)?.FullName ?? FilePath;
 }

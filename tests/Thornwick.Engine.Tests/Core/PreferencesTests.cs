@@ -219,10 +219,18 @@ public sealed class PreferencesTests : EngineFixture
         Directory.CreateDirectory(dir);
         var real = Path.Combine(dir, "real.json");
         File.WriteAllText(real, "{\"CoinValue\": 9}");
-        File.CreateSymbolicLink(Path.Combine(dir, FilePreferenceStore.FileName), real);
+        var link = Path.Combine(dir, FilePreferenceStore.FileName);
+        File.CreateSymbolicLink(link, real);
         var store = new FilePreferenceStore(dir);
         Assert.Equal(9, store.Snapshot()["CoinValue"]);
+
+        store.Set("CoinValue", 11);
+        store.Save();
+
         Assert.Empty(Log.Messages(LogLevel.Error));
+        Assert.NotNull(new FileInfo(link).LinkTarget);
+        Assert.Contains("11", File.ReadAllText(real));
+        Assert.Equal(11, new FilePreferenceStore(dir).Snapshot()["CoinValue"]);
     }
 
     [Fact]
