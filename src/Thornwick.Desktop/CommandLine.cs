@@ -107,7 +107,10 @@ public static class CommandLine
     {
         var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
         if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n)) return n;
-        result.AddError($"{OptionName(result)} expected a whole number, not '{PrintableText.Of(text)}'.");
+        bool digits = text.TrimStart('-', '+').Length > 0 && text.TrimStart('-', '+').All(char.IsAsciiDigit);
+        result.AddError(digits
+            ? $"{OptionName(result)} expected a whole number from {int.MinValue} to {int.MaxValue}, not '{text}'."
+            : $"{OptionName(result)} expected a whole number, not '{PrintableText.Of(text)}'.");
         return null;
     }
 

@@ -36,6 +36,7 @@ public sealed class HostTests
         { new[] { "--frames", "abc" }, "--frames expected a whole number, not 'abc'" },
         { new[] { "--level", "2.5" }, "--level expected a whole number" },
         { new[] { "--seed", "" }, "--seed expected a whole number" },
+        { new[] { "--seed", "99999999999" }, "--seed expected a whole number from -2147483648 to 2147483647, not '99999999999'" },
         { new[] { "--scene", "Nope" }, "--scene must be one of Loading, Game, Showcase, AdsCheck, Prototype, not 'Nope'" },
         { new[] { "--screenshot", "shot.png" }, "--screenshot needs a window" },
         { new[] { "--level", "99999" }, "Level 99999 does not exist: there are 5 levels, 1 to 5." },
