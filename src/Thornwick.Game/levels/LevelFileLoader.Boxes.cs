@@ -28,6 +28,13 @@ public static partial class LevelFileLoader
         var image = box.Text("image", LevelLimits.MaxImageNameLength, "the image name \"colour.ammunition\", such as \"3.5\"");
         if (image is null) return;
         int dot = image.IndexOf('.');
+        // A colour that matches no dragon colour would show a red box that no cannon shot can use.
+        if (long.TryParse(dot >= 0 ? image.AsSpan(0, dot) : image, NumberStyles.Integer, CultureInfo.InvariantCulture, out long colour)
+            && colour is < 1 or > LevelLimits.MaxColourIndex)
+        {
+            box.Error("image", $"the colour before the dot must be 1 to {LevelLimits.MaxColourIndex}");
+            return;
+        }
         if (dot >= 0 && long.TryParse(image.AsSpan(dot + 1), NumberStyles.Integer, CultureInfo.InvariantCulture, out long ammo)
             && ammo is < 1 or > LevelLimits.MaxAmmunition)
         {

@@ -52,7 +52,7 @@ public static partial class LevelFileLoader
         int i = 0;
         foreach (var item in list.EnumerateArray())
         {
-            colours[i] = LevelFields.WholeNumber(item, $"{d.Where("colorIndices")}[{i}]", 1, 8, d.Errors) ?? 1;
+            colours[i] = LevelFields.WholeNumber(item, $"{d.Where("colorIndices")}[{i}]", 1, LevelLimits.MaxColourIndex, d.Errors) ?? 1;
             i++;
         }
         return colours;

@@ -21,6 +21,9 @@ public static class LevelLimits
     public const int MaxDragonColours = 200;
     public const int MaxRangeTriggers = 16;
 
+    /// <summary>Colours of boxes and of the dragon's segments are 1 to this.</summary>
+    public const int MaxColourIndex = 8;
+
     /// <summary>Shots of one box ("colour.ammunition"): a cannon's display shows two digits.</summary>
     public const int MaxAmmunition = 99;
 
