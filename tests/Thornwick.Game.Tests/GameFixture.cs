@@ -76,7 +76,7 @@ public abstract class GameFixture : IDisposable
     public virtual void Dispose()
     {
         GameInstaller.StartLevel = null;
-        DesignerAids.Enabled = false;
+        DesignerAids.ResetStatics();
         Session?.Dispose();
         EngineRuntime.Reset();
         Debug.ClearSinks();
