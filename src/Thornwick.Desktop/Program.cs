@@ -22,8 +22,6 @@ return CommandLine.Run(args, GameInstaller.SceneNames, options =>
         return CommandLine.UsageError;
     }
 
-    GameInstaller.StartLevel = options.StartLevel;
-    Thornwick.Managers.DesignerAids.Enabled = options.DesignerAids;
     var settings = new SessionSettings
     {
         DataDirectory = options.DataDirectory,
@@ -32,7 +30,7 @@ return CommandLine.Run(args, GameInstaller.SceneNames, options =>
         InstallGame = () =>
         {
             AdNetworks.UseSimulator(options.Ads);
-            GameInstaller.Install();
+            GameInstaller.Install(new GameStartOptions { StartLevel = options.StartLevel, DesignerAids = options.DesignerAids });
         },
         FirstScene = options.FirstScene ?? GameInstaller.LoadingScene,
         Platform = options.Headless ? Thornwick.Engine.RuntimePlatform.Headless : null,

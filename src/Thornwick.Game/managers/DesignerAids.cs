@@ -7,9 +7,8 @@ namespace Thornwick.Managers;
 /// </summary>
 public static class DesignerAids
 {
-    /// <summary>Set by the host from its options before the session starts, so a reset at session start must not clear it.</summary>
+    /// <summary>Set by the installer from the run's start options.</summary>
     public static bool Enabled { get; set; }
 
-    /// <summary>Back to a plain run, for the end of a run (tests run many in one process).</summary>
     internal static void ResetStatics() => Enabled = false;
 }

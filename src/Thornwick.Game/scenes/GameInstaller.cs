@@ -13,23 +13,24 @@ public static class GameInstaller
     public const string LoadingScene = "Loading";
     public const string GameScene = "Game";
 
-    private static readonly (string name, Action<Scene> build)[] Scenes =
+    [KeptAcrossRuns("constant table")]
+    private static readonly (string name, Action<Scene, GameStartOptions> build)[] Scenes =
     {
-        (LoadingScene, LoadingSceneBuilder.Build),
+        (LoadingScene, (scene, _) => LoadingSceneBuilder.Build(scene)),
         (GameScene, GameSceneBuilder.Build),
-        (ShowcaseSceneBuilder.SceneName, ShowcaseSceneBuilder.Build),
-        (AdsCheckSceneBuilder.SceneName, AdsCheckSceneBuilder.Build),
-        (PrototypeSceneBuilder.SceneName, PrototypeSceneBuilder.Build),
+        (ShowcaseSceneBuilder.SceneName, (scene, _) => ShowcaseSceneBuilder.Build(scene)),
+        (AdsCheckSceneBuilder.SceneName, (scene, _) => AdsCheckSceneBuilder.Build(scene)),
+        (PrototypeSceneBuilder.SceneName, (scene, _) => PrototypeSceneBuilder.Build(scene)),
     };
 
     /// <summary>The scenes a run may open first.</summary>
     public static IReadOnlyList<string> SceneNames => Array.ConvertAll(Scenes, s => s.name);
 
-    /// <summary>When set, the game scene starts playing this level at once (the --level option).</summary>
-    public static int? StartLevel { get; set; }
-
-    public static void Install()
+    public static void Install(GameStartOptions? options = null)
     {
+        var start = options ?? GameStartOptions.Default;
+        EngineRuntime.UseGameResets(GameResets.List);
+        DesignerAids.Enabled = start.DesignerAids;
         GameLayers.Register();
         LevelFileLoader.Register();
         ColorBoxTemplates.Register();
@@ -38,7 +39,7 @@ public static class GameInstaller
         CannonArrowTemplate.Register();
         CannonSlotTemplate.Register();
         PrincessTemplate.Register();
-        foreach (var (name, build) in Scenes) SceneManager.RegisterScene(name, build);
+        foreach (var (name, build) in Scenes) SceneManager.RegisterScene(name, scene => build(scene, start));
         GameDumpSections.Register();
     }
 }

@@ -129,8 +129,8 @@ public sealed class DamageTests : DragonFixture
     [Fact]
     public void WithDesignerAidsClickingABodySegmentCyclesItAndTheSecondClickDisablesItForRemoval()
     {
-        DesignerAids.Enabled = true;
         var chain = BuildDragon(new[] { 1, 3, 4 }, segmentDistance: 1.5f);
+        DesignerAids.Enabled = true; // as --dev does; the run's start cleared it
         var target = SegmentAt(2);
 
         Click(PositionOf(2));
@@ -151,8 +151,8 @@ public sealed class DamageTests : DragonFixture
     [Fact]
     public void WithDesignerAidsKeyBGlidesTheWalkingChainBackOneSpacingEvenWhenItsFrameHasNoPhysicsStep()
     {
-        DesignerAids.Enabled = true;
         var chain = BuildDragon(new[] { 1, 2, 3 });
+        DesignerAids.Enabled = true; // as --dev does; the run's start cleared it
         PhysicsSteps(40);
         // time is held, so this frame runs no physics step; the press must wait for the next one
         Session.Frame(Frame, () => Input.PressKey(KeyCode.B));
