@@ -108,6 +108,30 @@ public sealed class LevelCatalogueTests : GameFixture
         Assert.True(Store.TryGet(GameManager.LEVEL_INDEX_KEY, out int stored) && stored == 5);
     }
 
+    [Fact]
+    public async Task ALevelFileTooLongOrNoRegularFileIsLeftOutAndTheStartDoesNotHang()
+    {
+        WriteLevels(("Level_1", Level(1)), ("Level_3", Level(3)));
+        var levels = Path.Combine(content, "Levels");
+        File.WriteAllText(Path.Combine(levels, "Level_2.json"), Level(2) + new string(' ', (int)LevelLimits.MaxFileBytes));
+        bool fifo = !OperatingSystem.IsWindows();
+        if (fifo)
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", new[] { Path.Combine(levels, "Level_4.json") })!;
+            mkfifo.WaitForExit();
+            Assert.Equal(0, mkfifo.ExitCode);
+            File.WriteAllText(Path.Combine(levels, "Level_5.json"), Level(5));
+        }
+
+        // Reading a FIFO blocks until someone writes to it: the wait turns that into a failure.
+        await Task.Run(() => StartGame(contentRoot: content)).WaitAsync(TimeSpan.FromSeconds(20));
+
+        Assert.Equal(fifo ? new[] { 2, 4 } : new[] { 2 }, Catalogue.MissingLevels);
+        var errors = Log.Messages(LogLevel.Error).ToList();
+        Assert.Contains(errors, e => e.Contains("Level_2.json: ") && e.EndsWith($"bytes, more than the {LevelLimits.MaxFileBytes} such a file may have; level left out.", StringComparison.Ordinal));
+        if (fifo) Assert.Contains(errors, e => e.EndsWith("Level_4.json: not a regular file; level left out.", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(2, 3)]
     [InlineData(4, 3)]

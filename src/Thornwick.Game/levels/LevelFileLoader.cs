@@ -21,7 +21,7 @@ public static partial class LevelFileLoader
 
     public static GameObject? Load(string fullPath, string resourcePath)
     {
-        using var doc = JsonFields.ParseFile(fullPath);
+        using var doc = JsonFields.ParseFile(fullPath, LevelLimits.MaxFileBytes, "; level left out");
         if (doc is null) return null;
         if (doc.RootElement.ValueKind != JsonValueKind.Object)
         {

@@ -14,6 +14,9 @@ public static class LevelLimits
     /// <summary>Sides of a box group's release spot.</summary>
     public const float MaxSpawnSide = 10f;
 
+    /// <summary>Bytes of one level file: a full one (every list at its longest) is well under a megabyte.</summary>
+    public const long MaxFileBytes = 4L * 1024 * 1024;
+
     public const int MaxLevelNumber = 9999;
     public const int MaxWaypoints = 1000;
     public const int MaxBoxes = 200;
