@@ -15,9 +15,13 @@ namespace Thornwick.UI;
 /// </summary>
 public class UICoin : UIPanel
 {
+    // Child names, shared by the layout and the lookup below.
+    public const string TxtQuantityName = "txtQuantity";
+    public const string ImgCoinName = "imgCoin";
+
     public const string CoinBarPath = "CoinBar";
-    public const string TxtCoinValuePath = "CoinBar/txtQuantity";
-    public const string ImgCoinIconPath = "CoinBar/imgCoin";
+    public const string TxtCoinValuePath = CoinBarPath + "/" + TxtQuantityName;
+    public const string ImgCoinIconPath = CoinBarPath + "/" + ImgCoinName;
     public const string CoinContainerPath = "CoinContainer";
     public const string StartPosPath = "StartPos";
 
@@ -114,6 +118,12 @@ public class UICoin : UIPanel
             GameManager.Instance?.AddCoin(amount);
             return;
         }
+        if (flight != null)
+        {
+            // ResetCoins cleared the flag under a flight still on its way: pay it now, it is replaced.
+            StopCoroutine(flight);
+            AddPending();
+        }
         Show();
         pendingAmount = amount;
         flight = StartCoroutine(Flight(amount));
@@ -169,6 +179,7 @@ public class UICoin : UIPanel
         foreach (var coin in coinObjects)
         {
             if (coin == null) continue;
+            coin.transform.DOKill();
             coin.SetActive(true);
             coin.transform.position = origin;
             float angle = GameRandom.Range(0f, MathF.PI * 2f);

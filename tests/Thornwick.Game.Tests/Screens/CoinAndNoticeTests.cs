@@ -51,6 +51,15 @@ public sealed class CoinAndNoticeTests : ScreenFixture
         Screens.ReceiveCoins(-7);
         StepSeconds(4f);
         Assert.Equal(130, Game.CoinValue);
+
+        // A reset clears the flag under a running flight; the next payment must not take its place.
+        Screens.ReceiveCoins(100);
+        StepSeconds(1f);
+        Coins.ResetCoins();
+        Screens.ReceiveCoins(20);
+        StepSeconds(5f);
+        Assert.Equal(250, Game.CoinValue);
+        Assert.False(Coins.isAnimating);
     }
 
     [Fact]
