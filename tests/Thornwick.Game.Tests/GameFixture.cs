@@ -26,7 +26,6 @@ public abstract class GameFixture : IDisposable
     /// <summary>Starts the game; <paramref name="prepareStore"/> can put saved values in place first.</summary>
     protected void StartGame(Action<MemoryPreferenceStore>? prepareStore = null, string? contentRoot = null, int? startLevel = null)
     {
-        GameInstaller.StartLevel = startLevel;
         Store = new MemoryPreferenceStore();
         prepareStore?.Invoke(Store);
         Session = new GameSession(new SessionSettings
@@ -35,7 +34,7 @@ public abstract class GameFixture : IDisposable
             {
                 PlayerPrefs.UseStore(Store);
                 AdNetworks.UseSimulator(AdSettings);
-                GameInstaller.Install();
+                GameInstaller.Install(new GameStartOptions { StartLevel = startLevel });
             },
             FirstScene = GameInstaller.GameScene,
             ConsoleLogLevel = LogLevel.None,
@@ -75,7 +74,6 @@ public abstract class GameFixture : IDisposable
 
     public virtual void Dispose()
     {
-        GameInstaller.StartLevel = null;
         Session?.Dispose();
         EngineRuntime.Reset();
         Debug.ClearSinks();
