@@ -40,6 +40,18 @@ public sealed class CoinAndNoticeTests : ScreenFixture
     }
 
     [Fact]
+    public void WithNoCoinsToFlyTheAmountIsStillAddedAfterTheBurstAndOneFlight()
+    {
+        StartGame();
+        Coins.coinObjects.Clear();
+        Screens.ReceiveCoins(7);
+        StepSeconds(1.4f);
+        Assert.Equal(0, Game.CoinValue);
+        StepSeconds(0.2f);
+        Assert.Equal(7, Game.CoinValue);
+    }
+
+    [Fact]
     public void APaymentDuringAFlightIsAddedAtOnceAndNothingIsLost()
     {
         StartGame();
