@@ -52,6 +52,18 @@ public sealed class CoinAndNoticeTests : ScreenFixture
     }
 
     [Fact]
+    public void WithoutACoinCounterAPaymentIsAddedAtOnce()
+    {
+        StartGame(s => s.Set(GameManager.COIN_VALUE_KEY, 10));
+        Screens.coinUI = null;
+        Screens.ReceiveCoins(25);
+        Assert.Equal(35, Store.Snapshot()[GameManager.COIN_VALUE_KEY]);
+        Screens.ReceiveCoins(-3);
+        StepSeconds(3f);
+        Assert.Equal(35, Game.CoinValue);
+    }
+
+    [Fact]
     public void APaymentDuringAFlightIsAddedAtOnceAndNothingIsLost()
     {
         StartGame();
