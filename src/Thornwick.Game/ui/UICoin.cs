@@ -28,6 +28,8 @@ public class UICoin : UIPanel
     public const float BurstSettleSeconds = 0.5f;
     public const float LingerSeconds = 1f;
     public const float CountSeconds = 0.5f;
+    public const float BarPopSeconds = 0.3f;
+    public const float LandPunchSeconds = 0.2f;
 
     public Transform? coinBar;
     public Text? txtCoinValue;
@@ -54,7 +56,11 @@ public class UICoin : UIPanel
     private Coroutine? flight;
     private Tween? countTween;
     private int shownValue;
-    private Action? playCoinSound;
+    private Action? coinLanded;
+    private Vector3 barScale = Vector3.One;
+    private Vector3 iconScale = Vector3.One;
+    private Tween? barPop;
+    private Tween? iconPunch;
 
     protected override void Awake()
     {
@@ -69,7 +75,9 @@ public class UICoin : UIPanel
             for (int i = 0; i < coinContainer.childCount; i++) coinObjects.Add(coinContainer.GetChild(i).gameObject);
             coinContainer.gameObject.SetActive(false);
         }
-        playCoinSound = PlayCoinSound;
+        if (coinBar != null) barScale = coinBar.localScale;
+        if (imgCoinIcon != null) iconScale = imgCoinIcon.transform.localScale;
+        coinLanded = OnCoinLanded;
     }
 
     protected override void Start()
@@ -85,6 +93,8 @@ public class UICoin : UIPanel
     {
         AddPending();
         countTween?.Kill();
+        barPop?.Kill();
+        iconPunch?.Kill();
         foreach (var coin in coinObjects)
             if (coin != null) coin.transform.DOKill();
     }
@@ -124,7 +134,9 @@ public class UICoin : UIPanel
             StopCoroutine(flight);
             AddPending();
         }
+        bool wasShown = IsShown;
         Show();
+        if (!wasShown) PopInBar();
         pendingAmount = amount;
         flight = StartCoroutine(Flight(amount));
     }
@@ -199,7 +211,7 @@ public class UICoin : UIPanel
             coin.transform.DOMove(target, moveToBarDuration).SetEase(moveToBarEase).OnComplete(() =>
             {
                 arrived.SetActive(false);
-                playCoinSound!();
+                coinLanded!();
             });
             yield return wait;
         }
@@ -228,9 +240,24 @@ public class UICoin : UIPanel
         if (txtCoinValue != null) txtCoinValue.text = value.ToString(CultureInfo.InvariantCulture);
     }
 
-    private static void PlayCoinSound()
+    // The counter eases in when a flight brings it up, rather than popping.
+    private void PopInBar()
+    {
+        if (coinBar == null) return;
+        barPop?.Kill();
+        coinBar.localScale = barScale * 0.6f;
+        barPop = coinBar.DOScale(barScale, BarPopSeconds).SetEase(Ease.OutBack);
+    }
+
+    // Each coin that lands rings and knocks the counter's coin.
+    private void OnCoinLanded()
     {
         var sound = SoundManager.Instance;
         if (sound != null) sound.PlaySFX(sound.coinClip, 1f);
+        if (imgCoinIcon == null) return;
+        iconPunch?.Kill();
+        var icon = imgCoinIcon.transform;
+        icon.localScale = iconScale;
+        iconPunch = icon.DOPunchScale(new Vector3(0.22f, 0.22f, 0f), LandPunchSeconds, vibrato: 4);
     }
 }
