@@ -34,18 +34,7 @@ public sealed class RunResetTests : GameFixture
 
         StartGame(startLevel: 1);
         Step(2);
-        var player = new LevelPlayer(LevelObject.Instance!);
-        var camera = Camera.main!;
-        for (int frame = 0; frame < 8 * 60 && Game.CurrentGameState == GameState.Playing; frame++)
-        {
-            var box = player.Choose();
-            if (box is null) { Step(); continue; }
-            var screen = camera.WorldToScreenPoint(box.transform.position);
-            var point = new Vector2(screen.X, screen.Y);
-            player.Record(box, point);
-            ClickAt(point);
-            player.Learn(box);
-        }
+        var player = PlayWithBot(8 * 60, () => Game.CurrentGameState == GameState.Playing);
         Assert.NotEmpty(player.Taps);
         var played = Snapshot();
         Assert.Contains(fresh.Keys, k => fresh[k] != played[k]);
