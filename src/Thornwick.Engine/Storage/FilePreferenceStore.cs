@@ -44,7 +44,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.LogError($"Preferences folder '{directory}' cannot be written: {e.Message.TrimEnd('.')}. Progress will not be saved.");
+            Debug.LogError($"Preferences folder '{directory}' cannot be written: {e.Message.TrimEnd('.')}. Play goes on; each save tries again.");
             failing = true;
         }
         switch (PathKinds.Of(FilePath))
@@ -125,6 +125,8 @@ public sealed class FilePreferenceStore : IPreferenceStore
         {
             var sorted = new SortedDictionary<string, int>(values, StringComparer.Ordinal);
             var bytes = JsonSerializer.SerializeToUtf8Bytes(sorted, new JsonSerializerOptions { WriteIndented = true });
+            // The folder may not have been there at start (or was removed since): make it, so saving can come back.
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
             AtomicFile.Write(WritePath(), bytes, StepHook);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -101,6 +101,23 @@ public sealed class PreferencesTests : EngineFixture
     }
 
     [Fact]
+    public void AFolderThatCouldNotBeMadeAtStartIsMadeAtALaterSaveOnceItCanBe()
+    {
+        File.WriteAllText(dir, "in the way");
+        var store = new FilePreferenceStore(dir);
+        store.Set("CoinValue", 1);
+        store.Save();
+        File.Delete(dir);
+
+        store.Set("CoinValue", 2);
+        store.Save();
+
+        Assert.Single(Log.Messages(LogLevel.Error));
+        Assert.Equal(1, Log.Count($"Preferences are saved again to '{store.FilePath}'."));
+        Assert.Equal(2, new FilePreferenceStore(dir).Snapshot()["CoinValue"]);
+    }
+
+    [Fact]
     public void TwoCopiesSharingAFolderBothKeepSavingWhenOneStartsAndSavesInTheMiddleOfTheOthersSave()
     {
         var first = new FilePreferenceStore(dir);
