@@ -93,6 +93,17 @@ public sealed class SettingTests : ScreenFixture
         Assert.False(Log.Contains("Game đã được resume khi đóng Setting UI"));
     }
 
+    [Fact]
+    public void WhileThePanelScalesInTheGameRunsButABoxBeneathCannotBeTapped()
+    {
+        StartPlaying();
+        var box = LevelObject.Instance!.colorBoxes.First(b => b != null && !b.isBoxGroup);
+        Screens.ShowSettingGame();
+        ClickAtWorld(box.transform.position);
+        Assert.Equal(GameState.Playing, Game.CurrentGameState);
+        Assert.Equal(ColorBoxStage.AtRest, box.Stage);
+    }
+
     [Theory]
     [InlineData(SoundManager.MUSIC_ON_KEY, "Music")]
     [InlineData(SoundManager.SOUND_ON_KEY, "Sound")]
