@@ -3,7 +3,7 @@ using Thornwick.Engine.Hosting;
 using Thornwick.Engine.Platform;
 using Thornwick.Scenes;
 
-return CommandLine.Run(args, options =>
+return CommandLine.Run(args, GameInstaller.SceneNames, options =>
 {
     List<ScriptCommand>? script = null;
     if (options.ScriptPath is not null)
@@ -23,14 +23,14 @@ return CommandLine.Run(args, options =>
     }
 
     int? startLevel = options.StartLevel;
+    IReadOnlyList<int>? autoplayTaps = null;
     if (options.Autoplay)
     {
         // Solved before the game starts: the engine runs one session at a time.
         startLevel ??= AutoplaySolver.StoredLevel(options.DataDirectory);
-        GameInstaller.AutoplayTaps = AutoplaySolver.Solve(startLevel.Value, options.Seed);
-        if (GameInstaller.AutoplayTaps is null) return 1;
+        autoplayTaps = AutoplaySolver.Solve(startLevel.Value, options.Seed);
+        if (autoplayTaps is null) return 1;
     }
-    GameInstaller.StartLevel = startLevel;
     var settings = new SessionSettings
     {
         DataDirectory = options.DataDirectory,
@@ -39,9 +39,10 @@ return CommandLine.Run(args, options =>
         InstallGame = () =>
         {
             AdNetworks.UseSimulator(options.Ads);
-            GameInstaller.Install();
+            GameInstaller.Install(new GameStartOptions { StartLevel = startLevel, DesignerAids = options.DesignerAids, AutoplayTaps = autoplayTaps });
         },
-        FirstScene = options.FirstScene ?? GameInstaller.LoadingScene,
+        // The designer's shortcuts start past the loading screen.
+        FirstScene = options.FirstScene ?? (startLevel is not null ? GameInstaller.GameScene : GameInstaller.LoadingScene),
         Platform = options.Headless ? Thornwick.Engine.RuntimePlatform.Headless : null,
     };
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Thornwick.Engine;
+using Thornwick.Engine.Hosting;
 using Thornwick.Engine.Physics;
 using Thornwick.Gameplay;
 
@@ -14,6 +15,7 @@ public static class BoardReading
     // The way out is swept a little narrower than a box, so neighbours standing edge to edge do not count.
     private const float WayOutWidth = 0.8f;
 
+    [KeptAcrossRuns("scratch for the way-out probe, cleared after each use")]
     private static readonly Collider2D[] wayOutHits = new Collider2D[32];
 
     /// <summary>

@@ -17,9 +17,6 @@ public sealed class LevelSession : IDisposable
     public const float Frame = EngineLoop.SteppedFrameSeconds;
 
     private readonly GameSession session;
-    private readonly int? startLevel;
-    private readonly IReadOnlyList<int>? autoplay;
-    private readonly bool loadCatalogue;
 
     /// <summary>Everything the game logged, the loader's complaints included.</summary>
     public MemoryLogSink Log { get; } = new();
@@ -33,18 +30,15 @@ public sealed class LevelSession : IDisposable
 
     public LevelSession(LevelSource source, string contentRoot, int seed = 1)
     {
-        // A host's own start-up choices must not reach the session: it starts its level itself.
-        (startLevel, autoplay, loadCatalogue) = (GameInstaller.StartLevel, GameInstaller.AutoplayTaps, GameInstaller.LoadLevelCatalogue);
-        (GameInstaller.StartLevel, GameInstaller.AutoplayTaps) = (null, null);
         // One file is played: loading every shipped level each play would cost more than the play's start itself.
-        GameInstaller.LoadLevelCatalogue = source.File is null;
+        var start = new GameStartOptions { LoadLevelCatalogue = source.File is null };
         var store = new MemoryPreferenceStore();
         session = new GameSession(new SessionSettings
         {
             InstallGame = () =>
             {
                 PlayerPrefs.UseStore(store);
-                GameInstaller.Install();
+                GameInstaller.Install(start);
             },
             FirstScene = GameInstaller.GameScene,
             ConsoleLogLevel = Thornwick.Engine.LogLevel.None,
@@ -87,6 +81,5 @@ public sealed class LevelSession : IDisposable
         session.Dispose();
         EngineRuntime.Reset();
         Debug.ClearSinks();
-        (GameInstaller.StartLevel, GameInstaller.AutoplayTaps, GameInstaller.LoadLevelCatalogue) = (startLevel, autoplay, loadCatalogue);
     }
 }

@@ -11,7 +11,7 @@ namespace Thornwick.Scenes;
 /// <summary>Builds the scene "Game": camera, game manager, board manager, level catalogue, sound manager the screens and the ads front.</summary>
 public static class GameSceneBuilder
 {
-    public static void Build(Scene scene)
+    public static void Build(Scene scene, GameStartOptions start)
     {
         CameraRig.Create();
         Backdrop.Create();
@@ -25,7 +25,7 @@ public static class GameSceneBuilder
         board.boxSelectorLayerMask = LayerMask.GetMask(GameLayers.BoxSelector);
 
         var catalogue = new GameObject("LevelManager").AddComponent<LevelManager>();
-        catalogue.loadFromResources = GameInstaller.LoadLevelCatalogue;
+        catalogue.loadFromResources = start.LoadLevelCatalogue;
         gameManager.boardManager = board;
         gameManager.levelManager = catalogue;
 
@@ -44,8 +44,8 @@ public static class GameSceneBuilder
         ScreenLayouts.Build();
         AdsSetup.Create();
 
-        if (GameInstaller.StartLevel is { } level) new GameObject("LevelStarter").AddComponent<LevelStarter>().levelIndex = level;
-        if (GameInstaller.AutoplayTaps is { } taps)
+        if (start.StartLevel is { } level) new GameObject("LevelStarter").AddComponent<LevelStarter>().levelIndex = level;
+        if (start.AutoplayTaps is { } taps)
         {
             var player = new GameObject("AutoPlayer").AddComponent<AutoPlayer>();
             player.chooser = new PlannedOrderChooser(taps, new UrgentColourChooser());
