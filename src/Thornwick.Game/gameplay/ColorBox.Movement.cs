@@ -17,6 +17,9 @@ public sealed partial class ColorBox
     private const float ShakeStrength = 0.3f;
     private const int ShakeVibrato = 10;
     private const float ShakeRandomness = 90f;
+    // A box refused for want of a slot only twitches: it is not in anyone's way.
+    private const float NoSlotShakeSeconds = 0.3f;
+    private const float NoSlotShakeStrength = 0.12f;
 
     // The probe runs on the main thread only; one buffer serves every box.
     private static readonly RaycastHit2D[] probeHits = new RaycastHit2D[16];
@@ -42,6 +45,7 @@ public sealed partial class ColorBox
         {
             Debug.Log("Box is blocked by another box in arrow direction. Movement cancelled.");
             SpawnCollisionEffect();
+            PlayBlockedSound();
             return;
         }
 
@@ -60,6 +64,9 @@ public sealed partial class ColorBox
         else
         {
             Debug.LogWarning("No EMPTY cannon slot found! Cannot move ColorBox.");
+            var sound = SoundManager.Instance;
+            if (sound != null) sound.PlaySFX(sound.noSlotClip, 1f);
+            ShakeEffect(NoSlotShakeSeconds, NoSlotShakeStrength, ShakeVibrato, ShakeRandomness);
             ShowNotice(NoEmptySlotNotice);
         }
     }
@@ -95,6 +102,12 @@ public sealed partial class ColorBox
         }
         ClearProbeHits(count);
         return false;
+    }
+
+    private static void PlayBlockedSound()
+    {
+        var sound = SoundManager.Instance;
+        if (sound != null) sound.PlaySFX(sound.blockedClip, 1f);
     }
 
     // Keeps no collider alive through the shared buffer.
@@ -214,6 +227,7 @@ public sealed partial class ColorBox
         if (!isLeaving || otherBox == null || otherBox == this) return;
         SpawnCollisionEffect();
         otherBox.ShakeEffect(ShakeSeconds, ShakeStrength, ShakeVibrato, ShakeRandomness);
+        PlayBlockedSound();
         TriggerVibrationIfEnabled(HapticType.MediumImpact);
         ReturnToOriginalPosition();
     }
