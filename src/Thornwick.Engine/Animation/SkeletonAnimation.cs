@@ -116,9 +116,40 @@ public class SkeletonAnimation : Renderer
     public override void CollectDraws(DrawList list)
     {
         if (!rig.Ready) return;
+        rig.CollectDraws(list, SkeletonToWorld(), Color.white, sortingLayer, sortingOrder);
+    }
+
+    /// <summary>
+    /// The world-space bounds of the picture a slot shows in the skeleton's current world pose (as last posed, or
+    /// after <see cref="Skeleton.UpdateWorldTransform"/>); false when the slot shows nothing or does not exist.
+    /// </summary>
+    public bool TryGetSlotBounds(string slotName, out Vector2 min, out Vector2 max)
+    {
+        min = max = default;
+        var slot = skeleton?.FindSlot(slotName);
+        var attachment = slot?.Attachment;
+        var sprite = attachment?.sprite;
+        if (slot is null || attachment is null || sprite is null) return false;
+        var world = attachment.QuadToBone * slot.Bone.WorldMatrix * SkeletonToWorld();
+        var size = sprite.size;
+        var lo = -sprite.pivot * size;
+        var hi = lo + size;
+        min = new Vector2(float.PositiveInfinity);
+        max = new Vector2(float.NegativeInfinity);
+        Span<Vector2> corners = [lo, new(hi.X, lo.Y), hi, new(lo.X, hi.Y)];
+        foreach (var c in corners)
+        {
+            var p = Vector2.Transform(c, world);
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        return true;
+    }
+
+    private Matrix3x2 SkeletonToWorld()
+    {
         var m = transform.localToWorldMatrix;
         float unitsPerPixel = 1f / rig.Data!.pixelsPerUnit;
-        var toWorld = Matrix3x2.CreateScale(unitsPerPixel) * new Matrix3x2(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
-        rig.CollectDraws(list, toWorld, Color.white, sortingLayer, sortingOrder);
+        return Matrix3x2.CreateScale(unitsPerPixel) * new Matrix3x2(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
     }
 }
