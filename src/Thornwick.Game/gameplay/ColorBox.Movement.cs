@@ -2,7 +2,9 @@ using System.Numerics;
 using Thornwick.Engine;
 using Thornwick.Engine.Physics;
 using Thornwick.Engine.Platform;
+using Thornwick.Engine.Rendering;
 using Thornwick.Engine.Tweening;
+using Thornwick.Templates;
 using Thornwick.Utils;
 
 namespace Thornwick.Gameplay;
@@ -20,6 +22,13 @@ public sealed partial class ColorBox
     // A box refused for want of a slot only twitches: it is not in anyone's way.
     private const float NoSlotShakeSeconds = 0.3f;
     private const float NoSlotShakeStrength = 0.12f;
+
+    // The hop into the crate: a rise to above the slot, a drop to the crate's floor, shrinking to the crate's size.
+    public const float HopPeakHeight = 1.0f;
+    public const float CrateFloorHeight = 0.1f;
+    public const float HopRiseSeconds = 0.2f;
+    public const float HopDropSeconds = 0.18f;
+    private const float ScaleInCrate = 0.7f;
 
     // The probe runs on the main thread only; one buffer serves every box.
     private static readonly RaycastHit2D[] probeHits = new RaycastHit2D[16];
@@ -192,9 +201,25 @@ public sealed partial class ColorBox
             return;
         }
         stage = ColorBoxStage.FinalHop;
-        float duration = Vector3.Distance(transform.position, target) / moveSpeed;
-        RotateTowardsDirection(transform.position, target, duration);
-        moveTween = transform.DOMove(target, duration).SetEase(MoveEase).OnComplete(OnFinalTargetReached);
+        if (finalCannonSlot != null) finalCannonSlot.OpenForArrivingBox();
+        // Up in front of the opening crate, then down into it, behind its front.
+        LiftDrawOrder(CannonSlotTemplate.ArrivingBoxOverCrateLift);
+        var peak = target + new Vector3(0f, HopPeakHeight, 0f);
+        var inside = target + new Vector3(0f, CrateFloorHeight, 0f);
+        float rise = MathF.Max(HopRiseSeconds, Vector3.Distance(transform.position, peak) / moveSpeed);
+        RotateTowardsDirection(transform.position, peak, rise);
+        var hop = DOTween.Sequence();
+        hop.Append(transform.DOMove(peak, rise).SetEase(Ease.OutQuad));
+        hop.AppendCallback(() => LiftDrawOrder(CannonSlotTemplate.ArrivingBoxInCrateLift - CannonSlotTemplate.ArrivingBoxOverCrateLift));
+        hop.Append(transform.DOMove(inside, HopDropSeconds).SetEase(Ease.InQuad));
+        hop.Insert(rise, transform.DOScale(transform.localScale * ScaleInCrate, HopDropSeconds).SetEase(Ease.InQuad));
+        hop.OnComplete(OnFinalTargetReached);
+        moveTween = hop;
+    }
+
+    private void LiftDrawOrder(int lift)
+    {
+        foreach (var renderer in GetComponentsInChildren<Renderer>(includeInactive: true)) renderer.sortingOrder += lift;
     }
 
     private void OnFinalTargetReached()
