@@ -2,6 +2,7 @@ using Thornwick.Engine;
 using Thornwick.Engine.Content;
 using Thornwick.Engine.Hosting;
 using Thornwick.Engine.Logging;
+using Thornwick.Engine.Platform;
 using Thornwick.Engine.Storage;
 using Thornwick.Managers;
 using Thornwick.Scenes;
@@ -11,11 +12,14 @@ namespace Thornwick.Game.Tests;
 /// <summary>The real game on the headless host: in-memory preferences, the log captured, frames stepped by hand.</summary>
 public abstract class GameFixture : IDisposable
 {
-    protected const float Frame = 1f / 60f;
+    protected const float Frame = EngineLoop.SteppedFrameSeconds;
 
     protected readonly MemoryLogSink Log = new();
     protected GameSession Session { get; private set; } = null!;
     protected MemoryPreferenceStore Store { get; private set; } = null!;
+
+    /// <summary>How the stand-in ad networks behave in this test; set before <see cref="StartGame"/>.</summary>
+    protected AdSimulatorSettings AdSettings { get; set; } = AdSimulatorSettings.Instant;
 
     protected GameManager Game => GameManager.Instance ?? throw new InvalidOperationException("no game manager");
 
@@ -30,6 +34,7 @@ public abstract class GameFixture : IDisposable
             InstallGame = () =>
             {
                 PlayerPrefs.UseStore(Store);
+                AdNetworks.UseSimulator(AdSettings);
                 GameInstaller.Install();
             },
             FirstScene = GameInstaller.GameScene,
@@ -44,7 +49,6 @@ public abstract class GameFixture : IDisposable
     {
         for (int i = 0; i < frames; i++)
         {
-            Input.BeginFrame();
             Session.Frame(Frame);
         }
     }
@@ -52,13 +56,12 @@ public abstract class GameFixture : IDisposable
     /// <summary>A click as it arrives from the window: the press on one frame, the release on the next, at virtual pixels.</summary>
     protected void ClickAt(System.Numerics.Vector2 screenPoint)
     {
-        Input.BeginFrame();
-        Input.SetPointerPosition(screenPoint);
-        Input.PressPointer();
-        Session.Frame(Frame);
-        Input.BeginFrame();
-        Input.ReleasePointer();
-        Session.Frame(Frame);
+        Session.Frame(Frame, () =>
+        {
+            Input.SetPointerPosition(screenPoint);
+            Input.PressPointer();
+        });
+        Session.Frame(Frame, Input.ReleasePointer);
     }
 
     /// <summary>A click on the screen point over a world point, through the main camera.</summary>
@@ -73,7 +76,6 @@ public abstract class GameFixture : IDisposable
     public virtual void Dispose()
     {
         GameInstaller.StartLevel = null;
-        GameInstaller.PlayWithoutScreens = false;
         Session?.Dispose();
         EngineRuntime.Reset();
         Debug.ClearSinks();

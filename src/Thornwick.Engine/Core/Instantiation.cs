@@ -58,6 +58,9 @@ internal static class Instantiation
         return copy;
     }
 
+    /// <summary>A copy of the tree that stays a template: in no scene, so nothing on it wakes or runs.</summary>
+    public static GameObject CopyAsTemplate(GameObject source) => CopyDetached(source).copyRoot;
+
     private static (T copy, GameObject copyRoot, GameObject sourceRoot) CopyDetached<T>(T original) where T : EngineObject
     {
         if (original is null || original.isDestroyed) throw new ArgumentException("Cannot instantiate a missing or destroyed object.");

@@ -43,8 +43,8 @@ public static class UIEventSystem
     internal static void Update()
     {
         if (pressed is not null && (pressed.isDestroyed || !pressed.IsInteractable())) { pressed = null; pressedOver = false; }
-        bool down = Input.GetMouseButtonDown(0);
-        bool up = Input.GetMouseButtonUp(0);
+        bool down = Input.RawMouseButtonDown(0);
+        bool up = Input.RawMouseButtonUp(0);
         if (!down && !up && pressed is null) return;
 
         var point = Input.pointerPosition;
@@ -63,7 +63,7 @@ public static class UIEventSystem
             pressedOver = false;
             if (released is not null && ReferenceEquals(over, released) && released.IsInteractable()) released.onClick.Invoke();
         }
-        else if (!Input.GetMouseButton(0))
+        else if (!Input.RawMouseButton(0))
         {
             pressed = null;
             pressedOver = false;

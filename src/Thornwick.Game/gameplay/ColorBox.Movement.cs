@@ -4,6 +4,7 @@ using Thornwick.Engine.Physics;
 using Thornwick.Engine.Platform;
 using Thornwick.Engine.Rendering;
 using Thornwick.Engine.Tweening;
+using Thornwick.Managers;
 using Thornwick.Templates;
 using Thornwick.Utils;
 
@@ -92,8 +93,15 @@ public sealed partial class ColorBox
         }
     }
 
-    // The notice panel (shown for 2 s) comes with the screens; until it exists the notice goes to the log.
-    private static void ShowNotice(string message) => Debug.Log(message);
+    public const float NoticeSeconds = 2f;
+
+    /// <summary>Shows the notice for <see cref="NoticeSeconds"/>; without a notice panel the message goes to the log.</summary>
+    private static void ShowNotice(string message)
+    {
+        Debug.Log(message);
+        var notice = GameManager.Instance?.UIManager?.notifyUI;
+        if (notice != null) notice.ShowNotify(message, true, NoticeSeconds);
+    }
 
     /// <summary>True when another box lies within <see cref="BlockProbeDistance"/> ahead of the front face; that box shakes.</summary>
     public bool IsBlockedByOtherBox()

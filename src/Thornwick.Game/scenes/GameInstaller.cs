@@ -16,9 +16,6 @@ public static class GameInstaller
     /// <summary>When set, the game scene starts playing this level at once (the --level option).</summary>
     public static int? StartLevel { get; set; }
 
-    /// <summary>A plain run: with no screens yet, play the stored level at once and go on after each win or loss.</summary>
-    public static bool PlayWithoutScreens { get; set; }
-
     public static void Install()
     {
         GameLayers.Register();
@@ -32,6 +29,8 @@ public static class GameInstaller
         SceneManager.RegisterScene(LoadingScene, LoadingSceneBuilder.Build);
         SceneManager.RegisterScene(GameScene, GameSceneBuilder.Build);
         SceneManager.RegisterScene(ShowcaseSceneBuilder.SceneName, ShowcaseSceneBuilder.Build);
+        SceneManager.RegisterScene(AdsCheckSceneBuilder.SceneName, AdsCheckSceneBuilder.Build);
+        SceneManager.RegisterScene(PrototypeSceneBuilder.SceneName, PrototypeSceneBuilder.Build);
         GameDumpSections.Register();
     }
 }

@@ -3,10 +3,11 @@ using Thornwick.Engine.Audio;
 using Thornwick.Engine.Physics;
 using Thornwick.Gameplay;
 using Thornwick.Managers;
+using Thornwick.UI;
 
 namespace Thornwick.Scenes;
 
-/// <summary>Builds the scene "Game": camera, game manager, board manager, level catalogue and sound manager.</summary>
+/// <summary>Builds the scene "Game": camera, game manager, board manager, level catalogue, sound manager the screens and the ads front.</summary>
 public static class GameSceneBuilder
 {
     public static void Build(Scene scene)
@@ -41,7 +42,9 @@ public static class GameSceneBuilder
         sound.noSlotClip = AudioClips.Load("audio/no_slot");
         sound.cannonOpenClip = AudioClips.Load("audio/cannon_open");
 
+        ScreenLayouts.Build();
+        AdsSetup.Create();
+
         if (GameInstaller.StartLevel is { } level) new GameObject("LevelStarter").AddComponent<LevelStarter>().levelIndex = level;
-        else if (GameInstaller.PlayWithoutScreens) new GameObject("ScreenlessFlow").AddComponent<ScreenlessFlow>();
     }
 }
