@@ -107,24 +107,7 @@ public class SkeletonAnimation : Renderer
     public bool TryGetSlotBounds(string slotName, out Vector2 min, out Vector2 max)
     {
         min = max = default;
-        var slot = skeleton?.FindSlot(slotName);
-        var attachment = slot?.Attachment;
-        var sprite = attachment?.sprite;
-        if (slot is null || attachment is null || sprite is null) return false;
-        var world = attachment.QuadToBone * slot.Bone.WorldMatrix * SkeletonToWorld();
-        var size = sprite.size;
-        var lo = -sprite.pivot * size;
-        var hi = lo + size;
-        min = new Vector2(float.PositiveInfinity);
-        max = new Vector2(float.NegativeInfinity);
-        Span<Vector2> corners = [lo, new(hi.X, lo.Y), hi, new(lo.X, hi.Y)];
-        foreach (var c in corners)
-        {
-            var p = Vector2.Transform(c, world);
-            min = Vector2.Min(min, p);
-            max = Vector2.Max(max, p);
-        }
-        return true;
+        return rig.Ready && rig.TryGetSlotBounds(slotName, SkeletonToWorld(), out min, out max);
     }
 
     private Matrix3x2 SkeletonToWorld()

@@ -24,9 +24,8 @@ public sealed partial class ColorBox
     private const float NoSlotShakeSeconds = 0.3f;
     private const float NoSlotShakeStrength = 0.12f;
 
-    // The hop into the crate: a rise to above the slot, a drop to the crate's floor, shrinking to the crate's size.
+    // The hop into the crate: a rise to above the slot, then a drop onto the slot's own point, shrinking to the crate's size.
     public const float HopPeakHeight = 1.0f;
-    public const float CrateFloorHeight = 0.1f;
     public const float HopRiseSeconds = 0.2f;
     public const float HopDropSeconds = 0.18f;
     private const float ScaleInCrate = 0.7f;
@@ -213,13 +212,12 @@ public sealed partial class ColorBox
         // Up in front of the opening crate, then down into it, behind its front.
         LiftDrawOrder(CannonSlotTemplate.ArrivingBoxOverCrateLift);
         var peak = target + new Vector3(0f, HopPeakHeight, 0f);
-        var inside = target + new Vector3(0f, CrateFloorHeight, 0f);
         float rise = MathF.Max(HopRiseSeconds, Vector3.Distance(transform.position, peak) / moveSpeed);
         RotateTowardsDirection(transform.position, peak, rise);
         var hop = DOTween.Sequence();
         hop.Append(transform.DOMove(peak, rise).SetEase(Ease.OutQuad));
         hop.AppendCallback(() => LiftDrawOrder(CannonSlotTemplate.ArrivingBoxInCrateLift - CannonSlotTemplate.ArrivingBoxOverCrateLift));
-        hop.Append(transform.DOMove(inside, HopDropSeconds).SetEase(Ease.InQuad));
+        hop.Append(transform.DOMove(target, HopDropSeconds).SetEase(Ease.InQuad));
         hop.Insert(rise, transform.DOScale(transform.localScale * ScaleInCrate, HopDropSeconds).SetEase(Ease.InQuad));
         hop.OnComplete(OnFinalTargetReached);
         moveTween = hop;
