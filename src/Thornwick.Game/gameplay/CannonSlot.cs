@@ -109,6 +109,7 @@ public sealed partial class CannonSlot : Behaviour
 
     public void ShowUnlockPanel()
     {
+        Thornwick.UI.UIClick.Play();
         int slotIndex = GetSlotIndexFromName();
         // The unlock panel comes with the screens; until then a press is only noted.
         Debug.Log($"CannonSlot {name}: unlock requested for slot {slotIndex}, but there is no unlock panel yet");
