@@ -24,6 +24,10 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public const float StreamHalfSeconds = 0.6f;
     private const int HighestStreamRate = 48000;
+    private const int StreamHalfFrames = (int)(HighestStreamRate * StreamHalfSeconds);
+
+    /// <summary>How long the least-buffered stream loaded so far plays unfed (at least <see cref="StreamHalfSeconds"/>); infinite with none.</summary>
+    public double StreamHoldSeconds { get; private set; } = double.PositiveInfinity;
 
     private sealed class Clip(string path)
     {
@@ -72,7 +76,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         if (alsaQuiet) QuietAlsa.End();
         DeviceReady = Raylib.IsAudioDeviceReady();
         // Applies to every stream loaded from here on; sounds are loaded whole and do not care.
-        if (DeviceReady) Raylib.SetAudioStreamBufferSizeDefault((int)(HighestStreamRate * StreamHalfSeconds));
+        if (DeviceReady) Raylib.SetAudioStreamBufferSizeDefault(StreamHalfFrames);
         Raylib.SetTraceLogLevel(traceLevel);
     }
 
@@ -191,6 +195,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
                 return 0;
             }
             slot = AddStream(clip, music);
+            StreamHoldSeconds = Math.Min(StreamHoldSeconds, StreamHalfFrames / (double)Math.Max(music.Stream.SampleRate, 1u));
             clip.StreamSlots.Add(slot);
         }
         ref var st = ref streams[slot];
