@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json.Serialization;
 using Thornwick.Engine;
 using Thornwick.Engine.Tweening;
 using Thornwick.Engine.UI;
@@ -12,7 +13,15 @@ namespace Thornwick.Diagnostics;
 /// </summary>
 public static class ScreenDump
 {
-    public sealed record ScreenEntry(bool isShowing, bool isAnimating);
+    /// <summary>A visible screen; the end-of-level screens add what a script waits on (the arrow, the cooldown).</summary>
+    public sealed record ScreenEntry(bool isShowing, bool isAnimating)
+    {
+        [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public bool? isArrowAnimating { get; init; }
+        /// <summary>The reward bar's point nearest the arrow, from 0.</summary>
+        [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public int? arrowPoint { get; init; }
+        [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public int? currentMultiplier { get; init; }
+        [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public float? cooldownLeft { get; init; }
+    }
 
     public sealed record ButtonEntry(string path, int[] screen);
 
@@ -34,8 +43,13 @@ public static class ScreenDump
             if (panel.canvasGroup == null || panel.canvasGroup.alpha <= 0f) continue;
             var entry = panel switch
             {
-                UIWin win => new ScreenEntry(win.isShowing, win.isAnimating),
-                UILose lose => new ScreenEntry(lose.isShowing, lose.isAnimating),
+                UIWin win => new ScreenEntry(win.isShowing, win.isAnimating)
+                {
+                    isArrowAnimating = win.IsArrowAnimating(),
+                    arrowPoint = win.NearestPoint(),
+                    currentMultiplier = win.GetCurrentMultiplier(),
+                },
+                UILose lose => new ScreenEntry(lose.isShowing, lose.isAnimating) { cooldownLeft = MathF.Round(lose.GetRemainingCooldown(), 3) },
                 UICoin coin => new ScreenEntry(coin.IsShown, coin.isAnimating),
                 UINotify notice => new ScreenEntry(notice.IsShowing, DOTween.IsTweening(notice.transform)),
                 _ => new ScreenEntry(panel.IsShown, false),
