@@ -35,6 +35,9 @@ public static class ScreenDump
         return new HudEntry(game.txtLevel?.text, game.txtHP?.text, game.imgHPFill != null ? MathF.Round(game.imgHPFill.fillAmount, 4) : null);
     }
 
+    /// <summary>The balance the coin counter shows (it counts towards the real one), or null without a counter.</summary>
+    public static string? CoinCounter() => Thornwick.Managers.GameManager.Instance?.UIManager?.coinUI?.txtCoinValue?.text;
+
     public static SortedDictionary<string, ScreenEntry> Screens()
     {
         var result = new SortedDictionary<string, ScreenEntry>(StringComparer.Ordinal);

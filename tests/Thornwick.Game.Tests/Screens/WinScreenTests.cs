@@ -98,6 +98,8 @@ public sealed class WinScreenTests : ScreenFixture
         Assert.Equal(3, Win.NearestPoint());
         Assert.Equal("Excellent! Get x5 coins!", Win.txtMsg.text);
         Assert.DoesNotContain(Log.Messages(LogLevel.Warning), m => m.StartsWith("UIWin", StringComparison.Ordinal));
+        // The skeletons and pictures of the screen all loaded.
+        Assert.Empty(Log.Messages(LogLevel.Error));
     }
 
     [Fact]
