@@ -48,8 +48,8 @@ public static class WinScreenLayout
         win.spineAnimTrumpetRight = Skeleton("TrumpetRight", trumpets, "skeletons/trumpet", new Vector2(345f, 0f), 1.2f, anchor: Centre);
         win.winPrincessSpineAnimation = Skeleton("Princess", t, "skeletons/princess", new Vector2(0f, -930f), 2.7f);
 
-        BuildCoinsWon(win, t);
         BuildRewardBar(win, t);
+        BuildCoinsWon(win, win.rewardMultiBar!.transform);
 
         var message = UiKit.Label("txtMsg", t, "", 56, Top, new Vector2(0f, -1300f), new Vector2(1000f, 80f), Color.white, bold: true);
         Shade(message, 4f);
@@ -73,10 +73,10 @@ public static class WinScreenLayout
         return win;
     }
 
-    // The base reward: a coin and the amount, between the princess and the bar.
-    private static void BuildCoinsWon(UIWin win, Transform t)
+    // The base reward, a coin and the amount, just above the bar: it grows in with it.
+    private static void BuildCoinsWon(UIWin win, Transform bar)
     {
-        var row = UiKit.Rect("CoinsWon", t, Top, new Vector2(0f, -1030f), new Vector2(360f, 110f));
+        var row = UiKit.Rect("CoinsWon", bar, Centre, new Vector2(0f, 150f), new Vector2(360f, 110f));
         var plate = UiKit.Image("Plate", row, "art/ui/panel_inset", Centre, Vector2.Zero, new Vector2(360f, 110f), ImageType.Sliced);
         plate.raycastTarget = false;
         var coin = UiKit.Image("imgCoin", row, "art/icons/coin", new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(120f, 120f));
