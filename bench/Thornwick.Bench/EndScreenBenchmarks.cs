@@ -10,7 +10,7 @@ using Thornwick.Scenes;
 namespace Thornwick.Bench;
 
 /// <summary>
-/// Frames of the real game scene with an end-of-level screen up over level 1, engine plus screen draw list:
+/// Frames of the real game scene with an end-of-level screen up (no level on the board), engine plus screen draw list:
 /// the win screen's arrow sweeping (steady), the win screen's celebration between its steps (banner, trumpets and
 /// princess playing, the real-time steps waiting), its reward bar growing, and the lose screen's pop-in. Each show
 /// case starts a fresh showing before its iteration and runs only frames inside that stretch of the show.
@@ -42,16 +42,16 @@ public class EndScreenBenchmarks
         });
         Debug.ClearSinks();
         Frames(10);
-        var game = GameManager.Instance!;
-        game.LoadLevel(1);
-        game.LoadGame();
+        // No level on the board: the frames are the screens' own work.
+        var screens = GameManager.Instance!.UIManager!;
+        screens.ShowGameUI();
         Frames(60);
-        win = game.UIManager!.winUI!;
-        lose = game.UIManager.loseUI!;
+        win = screens.winUI!;
+        lose = screens.loseUI!;
         if (Stretch == "WinArrowSweep")
         {
-            game.Victory();
-            Frames(120);
+            screens.ShowWinUI();
+            Frames(180);
             if (!win.IsArrowAnimating()) throw new InvalidOperationException("the arrow is not sweeping");
         }
     }
