@@ -26,7 +26,7 @@ public static class LoseScreenLayout
         var lose = ScreenParts.ModalScreen<UILose>(Name, parent, CanvasOrder.EndOfLevel);
         var t = lose.transform;
 
-        var panel = UiKit.Image("Background", t, "art/ui/panel", Top, new Vector2(0f, -1000f), new Vector2(880f, 1020f), ImageType.Sliced);
+        var panel = UiKit.Image("Background", t, "art/ui/panel", Top, new Vector2(0f, -995f), new Vector2(880f, 1010f), ImageType.Sliced);
         panel.raycastTarget = false;
         lose.background = panel.gameObject;
         var glow = UiKit.Image("Glow", panel.transform, "art/fx/particle_soft", Top, new Vector2(0f, -400f), new Vector2(620f, 420f));
@@ -40,7 +40,7 @@ public static class LoseScreenLayout
         lose.ribbon = ribbon.gameObject;
 
         // The picture is scaled by the screen (to 0.75); the skeleton inside it carries the size.
-        var picture = UiKit.Rect("Princess", t, Top, new Vector2(0f, -1060f), new Vector2(10f, 10f));
+        var picture = UiKit.Rect("Princess", t, Top, new Vector2(0f, -1080f), new Vector2(10f, 10f));
         var princess = UiKit.Rect("Skeleton", picture, Centre, Vector2.Zero, new Vector2(10f, 10f));
         princess.localScale = new Vector3(3.4f, 3.4f, 1f);
         var graphic = princess.gameObject.AddComponent<SkeletonGraphic>();
@@ -49,11 +49,11 @@ public static class LoseScreenLayout
         graphic.startingLoop = true;
         lose.spineAnimationPrincess = picture.gameObject;
 
-        UiKit.Label("txtMessage", t, Message, 46, Top, new Vector2(0f, -1130f), new Vector2(800f, 70f), bold: true);
+        UiKit.Label("txtMessage", t, Message, 46, Top, new Vector2(0f, -1165f), new Vector2(800f, 70f), bold: true);
 
-        var home = HomeScreenLayout.IconButton(ButtonHomeName, t, "art/ui/button_round_cream", "art/icons/home", Top, new Vector2(-250f, -1290f), 180f);
+        var home = HomeScreenLayout.IconButton(ButtonHomeName, t, "art/ui/button_round_cream", "art/icons/home", Top, new Vector2(-250f, -1345f), 180f);
         lose.buttonHome = home;
-        var replay = UiKit.Button(ButtonReplayName, t, "art/ui/button_green", "Replay", Top, new Vector2(110f, -1290f), new Vector2(470f, 180f));
+        var replay = UiKit.Button(ButtonReplayName, t, "art/ui/button_green", "Replay", Top, new Vector2(110f, -1345f), new Vector2(470f, 180f));
         var caption = replay.GetComponentInChildren<Text>()!;
         caption.fontSize = 68;
         ((RectTransform)caption.transform).anchoredPosition = new Vector2(40f, 6f);
