@@ -26,7 +26,7 @@ public static class LoseScreenLayout
         var lose = ScreenParts.ModalScreen<UILose>(Name, parent, CanvasOrder.EndOfLevel);
         var t = lose.transform;
 
-        var panel = UiKit.Image("Background", t, "art/ui/panel", Top, new Vector2(0f, -995f), new Vector2(880f, 1010f), ImageType.Sliced);
+        var panel = UiKit.Image("Background", t, "art/ui/panel", Top, new Vector2(0f, -1040f), new Vector2(880f, 1100f), ImageType.Sliced);
         panel.raycastTarget = false;
         lose.background = panel.gameObject;
         var glow = UiKit.Image("Glow", panel.transform, "art/fx/particle_soft", Top, new Vector2(0f, -400f), new Vector2(620f, 420f));
