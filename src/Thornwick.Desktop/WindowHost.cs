@@ -41,7 +41,7 @@ public static class WindowHost
         {
             using var session = new GameSession(settings);
             if (!audio.DeviceReady) Debug.LogWarning(RaylibAudioBackend.NoDeviceWarning);
-            var player = script is null ? null : new ScriptPlayer(script, path => Screenshot(renderer, path), StateDump.Write);
+            var player = script is null ? null : new ScriptPlayer(script, path => Screenshot(renderer, path), path => StateDump.Write(path));
             int appliedFrameRate = int.MinValue;
             int frame = 0;
             var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -68,6 +68,7 @@ public static class WindowHost
                 frame++;
             }
             if (options.ScreenshotPath is not null) Screenshot(renderer, options.ScreenshotPath);
+            exitCode = Application.exitCode;
         }
         catch (Exception e)
         {
@@ -112,12 +113,19 @@ public static class WindowHost
         Rlgl.DrawRenderBatchActive(); // raylib batches quads: flush them before reading pixels back
         var image = Raylib.LoadImageFromScreen();
         Raylib.EndDrawing();
-        var full = Path.GetFullPath(path);
-        var dir = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        bool ok = Raylib.ExportImage(image, full);
-        Raylib.UnloadImage(image);
-        if (ok) Debug.Log($"Screenshot written to {full}");
-        else Debug.LogError($"Screenshot could not be written to {full}");
+        string? problem = null;
+        var full = path;
+        try
+        {
+            full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            if (Directory.Exists(full)) problem = "it is a folder";
+            else if (!Raylib.ExportImage(image, full)) problem = "the file could not be written";
+        }
+        catch (Exception e) when (StateDump.IsPathFailure(e)) { problem = e.Message; }
+        finally { Raylib.UnloadImage(image); }
+        if (problem is null) Debug.Log($"Screenshot written to {full}");
+        else Debug.LogError($"Screenshot could not be written to '{PrintableText.Of(full)}': {problem}");
     }
 }

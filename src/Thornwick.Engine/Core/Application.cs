@@ -8,7 +8,9 @@ public static class Application
     /// <summary>Frames per second the host aims for; -1 leaves it to the host.</summary>
     public static int targetFrameRate { get; set; } = -1;
 
-    public static RuntimePlatform platform { get; internal set; } =
+    public static RuntimePlatform platform { get; internal set; } = HostPlatform;
+
+    private static RuntimePlatform HostPlatform =>
         OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer :
         OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer : RuntimePlatform.LinuxPlayer;
 
@@ -23,8 +25,22 @@ public static class Application
 
     public static bool quitRequested { get; private set; }
 
+    /// <summary>What the host returns when the run ends; 0 unless something asked to quit with another code.</summary>
+    public static int exitCode { get; private set; }
+
     /// <summary>Asks the host to end the run after this frame.</summary>
     public static void Quit() => quitRequested = true;
+
+    /// <summary>Why the run was refused, when it quit with a code other than 0; the host makes sure it reaches the user.</summary>
+    public static string? exitReason { get; private set; }
+
+    /// <summary>Asks the host to end the run after this frame and return <paramref name="code"/>, saying why.</summary>
+    public static void Quit(int code, string? reason = null)
+    {
+        exitCode = code;
+        exitReason = reason;
+        quitRequested = true;
+    }
 
     public static void Configure(string dataPath, RuntimePlatform? runningPlatform = null)
     {
@@ -35,7 +51,11 @@ public static class Application
     internal static void Reset()
     {
         targetFrameRate = -1;
+        platform = HostPlatform;
+        persistentDataPath = "";
         quitRequested = false;
+        exitCode = 0;
+        exitReason = null;
         isFocused = true;
     }
 

@@ -27,6 +27,7 @@ public static class GameDumpSections
         StateDump.AddSection("hud", ScreenDump.Hud);
         StateDump.AddSection("coinCounter", ScreenDump.CoinCounter);
         StateDump.AddSection("ads", AdsDump.Capture);
+        StateDump.AddSection("sound", SoundDump.Capture);
         StateDump.AddSection("adsCheck", () => Thornwick.Scenes.AdsCheckBench.Current?.Capture());
     }
 }

@@ -21,6 +21,12 @@ public sealed partial class ChainController : Behaviour
     public const float MinimumTurnDistanceSquared = 0.001f;
     public const string FireBreathAnimation = "idle3_fire";
 
+    /// <summary>
+    /// Links are laid out this far apart at the start and the trail holds this many markers per link: past it the
+    /// chain no longer fits in memory or in the counts of the trail.
+    /// </summary>
+    public const float MaxSegmentDistance = 100f;
+
     public GameObject? headPrefab;
     public GameObject? bodyPrefab;
     public GameObject? tailPrefab;
@@ -73,6 +79,7 @@ public sealed partial class ChainController : Behaviour
 
     protected override void Update()
     {
+        if (!DesignerAids.Enabled) return;
         if (Input.GetKeyDown(KeyCode.P)) SetDragonState(DragonState.PAUSE);
         if (Input.GetKeyDown(KeyCode.R)) ResumeDragon();
         if (Input.GetKeyDown(KeyCode.B)) backwardKeyPressed = true;
@@ -155,6 +162,7 @@ public sealed partial class ChainController : Behaviour
     private void CreateBodyParts()
     {
         CalculateSizeFromLevelData();
+        RefuseBadSegmentDistance();
         markerList.Clear();
         markerList.EnsureCapacity((size + 2) * Math.Max(1, MarkerSpacing) * 2);
         foreach (var link in bodySegments)
@@ -215,6 +223,14 @@ public sealed partial class ChainController : Behaviour
             SetDragonState(DragonState.DEAD);
         }
         Debug.Log($"Created dragon with {bodySegments.Count} segments: Head + {size} Body + Tail");
+    }
+
+    private void RefuseBadSegmentDistance()
+    {
+        if (segmentDistance >= 1f && segmentDistance <= MaxSegmentDistance) return;
+        float used = float.IsNaN(segmentDistance) ? 1f : Math.Clamp(segmentDistance, 1f, MaxSegmentDistance);
+        Debug.LogError($"Dragon '{name}': segmentDistance {segmentDistance} is outside 1 to {MaxSegmentDistance}; {used} is used instead.");
+        segmentDistance = used;
     }
 
     private static BodySegment TakeOrAddSegment(GameObject link) => link.GetComponent<BodySegment>() ?? link.AddComponent<BodySegment>();

@@ -37,7 +37,7 @@ public sealed class LoseScreenTests : ScreenFixture
         Screens.ForceShowLoseUI();
         Assert.True(Log.Contains("UILose: Force show được gọi"));
         Assert.True(Lose.IsShowing() && Lose.IsShown);
-        Assert.Equal(1f, ScreenDump.Screens()[LoseScreenLayout.Name].cooldownLeft);
+        Assert.Equal(1f, Assert.IsType<ScreenDump.LoseEntry>(ScreenDump.Screens()[LoseScreenLayout.Name]).cooldownLeft);
 
         // A second after the last show but still up: the showing guard refuses it.
         StepSeconds(1.1f);

@@ -294,8 +294,8 @@ public sealed class WinScreenTests : ScreenFixture
     public void TheDumpShowsTheArrowAndTheButtonsWhileTheyCanBeClicked()
     {
         WinLevelOne();
-        var entry = ScreenDump.Screens()[WinScreenLayout.Name];
-        Assert.True(entry.isShowing && entry.isArrowAnimating == true);
+        var entry = Assert.IsType<ScreenDump.WinEntry>(ScreenDump.Screens()[WinScreenLayout.Name]);
+        Assert.True(entry.isShowing && entry.isArrowAnimating);
         Assert.Equal(Win.NearestPoint(), entry.arrowPoint);
         Assert.Equal(Win.GetCurrentMultiplier(), entry.currentMultiplier);
         var next = ScreenDump.Buttons().Single(b => b.path == "UIWin/" + WinScreenLayout.ButtonNextName);
