@@ -18,7 +18,7 @@ public static class WinScreenLayout
     public const string ButtonRewardName = "ButtonReward";
 
     /// <summary>The bar's cell centres in its picture, from its left edge, and the top of its cells.</summary>
-    private static readonly float[] CellCentres = { 83f, 218f, 353f, 487f, 622f, 757f };
+    private static ReadOnlySpan<float> CellCentres => [83f, 218f, 353f, 487f, 622f, 757f];
     private const float BarWidth = 840f, BarHeight = 120f, CellTop = 24f, LabelY = 64f;
 
     private static readonly Vector2 Top = new(0.5f, 1f);
