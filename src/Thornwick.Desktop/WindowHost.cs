@@ -51,6 +51,14 @@ public static class WindowHost
                 ReadInput(box, fromScript: player is not null);
                 Application.SetFocused(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
             };
+            var feeds = new MusicFeedClock(() => AudioSystem.Backend == audio ? audio.StreamHoldSeconds : double.PositiveInfinity);
+            // The frame routine feeds the streams at its end; long work in the draw that follows feeds them too.
+            renderer.DuringLongWork = () =>
+            {
+                if (feeds.SecondsSinceFeed < MusicFeedClock.FeedDuringWorkSeconds) return;
+                AudioSystem.Update();
+                feeds.Fed(frame);
+            };
             while (!Raylib.WindowShouldClose() && !Application.quitRequested)
             {
                 if (options.Frames is { } limit && frame >= limit) break;
@@ -62,12 +70,14 @@ public static class WindowHost
                 box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 float dt = player is not null ? EngineLoop.SteppedFrameSeconds : Raylib.GetFrameTime();
                 if (!session.Frame(dt, readInput, player)) break;
+                feeds.Fed(frame);
                 Raylib.BeginDrawing();
                 renderer.Draw(box);
                 Raylib.EndDrawing();
                 frame++;
             }
             if (options.ScreenshotPath is not null) Screenshot(renderer, options.ScreenshotPath);
+            feeds.Report();
             exitCode = Application.exitCode;
         }
         catch (Exception e)

@@ -20,6 +20,8 @@ public sealed partial class ChainController : Behaviour
     public const float WaypointReachedDistance = 0.05f;
     public const float MinimumTurnDistanceSquared = 0.001f;
     public const string FireBreathAnimation = "idle3_fire";
+    /// <summary>The head's draw order while it breathes fire: just over the princess.</summary>
+    public const int FireBreathSortOrder = Thornwick.Templates.PrincessTemplate.PrincessOrder + 1;
 
     /// <summary>
     /// Links are laid out this far apart at the start and the trail holds this many markers per link: past it the
@@ -357,6 +359,8 @@ public sealed partial class ChainController : Behaviour
         if (segment.spineAnimation.HasAnimation(FireBreathAnimation))
         {
             segment.spineAnimation.AnimationState?.SetAnimation(0, FireBreathAnimation, true);
+            // The flame reaches her: it must burn over the princess, not pass under her.
+            segment.SetSortOrder(FireBreathSortOrder);
             Debug.Log("Playing fire_breath animation for dragon head");
         }
         else Debug.LogWarning("No fire breath animation found in spine data");

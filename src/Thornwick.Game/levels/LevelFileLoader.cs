@@ -51,7 +51,9 @@ public static partial class LevelFileLoader
         if (errors.Count == 0) CheckPositionsFinite(root, errors);
 
         errors.Finish();
-        return errors.Count > 0 ? null : root;
+        if (errors.Count > 0) return null;
+        BuildPathArt(root);
+        return root;
     }
 
     // Each section of a level file has its own part of this class, next to the code it builds for.
@@ -68,6 +70,20 @@ public static partial class LevelFileLoader
         box.isTrigger = true;
         level.pathCollider = box;
         TrackArt.Build(holder.transform, size);
+    }
+
+    private static void BuildPathArt(GameObject root)
+    {
+        var waypoints = root.transform.Find(LevelObject.WaypointsChild);
+        if (waypoints is null) return;
+        // Range triggers sit on the root beside the waypoints, so both are in the level's space.
+        var ranges = new List<BoxCollider2D>();
+        for (int i = 0; i < root.transform.childCount; i++)
+        {
+            var child = root.transform.GetChild(i);
+            if (child.GetComponent<CannonRangeTrigger>() != null && child.GetComponent<BoxCollider2D>() is { } box) ranges.Add(box);
+        }
+        DragonPathArt.Build(root.transform, waypoints, ranges);
     }
 
     private static void BuildWaypoints(LevelFields f, GameObject root)
