@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json.Serialization;
 using Thornwick.Engine;
 using Thornwick.Engine.Tweening;
 using Thornwick.Engine.UI;
@@ -12,7 +13,10 @@ namespace Thornwick.Diagnostics;
 /// </summary>
 public static class ScreenDump
 {
-    public sealed record ScreenEntry(bool isShowing, bool isAnimating);
+    /// <summary>A visible screen; the unlock panel adds the slot and the level it is open for.</summary>
+    public sealed record ScreenEntry(bool isShowing, bool isAnimating,
+        [property: JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] int? slot = null,
+        [property: JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] int? level = null);
 
     public sealed record ButtonEntry(string path, int[] screen);
 
@@ -37,6 +41,8 @@ public static class ScreenDump
                 UIWin win => new ScreenEntry(win.isShowing, win.isAnimating),
                 UILose lose => new ScreenEntry(lose.isShowing, lose.isAnimating),
                 UICoin coin => new ScreenEntry(coin.IsShown, coin.isAnimating),
+                UIUnlockSlot unlock => new ScreenEntry(unlock.IsOpen, unlock.IsAnimating,
+                    unlock.IsOpen ? unlock.targetSlotIndex : null, unlock.IsOpen ? unlock.OpenLevel : null),
                 UINotify notice => new ScreenEntry(notice.IsShowing, DOTween.IsTweening(notice.transform)),
                 _ => new ScreenEntry(panel.IsShown, false),
             };

@@ -40,6 +40,8 @@ public static class GameSceneBuilder
         sound.helpSound = AudioClips.Load("audio/help_call");
 
         ScreenLayouts.Build();
+        // Before any level is built, so a level started at once already sees the moved records.
+        new GameObject("UIUnlockSlotMigration").AddComponent<UIUnlockSlotMigration>().autoMigrateOnStart = true;
         AdsSetup.Create();
 
         if (GameInstaller.StartLevel is { } level) new GameObject("LevelStarter").AddComponent<LevelStarter>().levelIndex = level;
