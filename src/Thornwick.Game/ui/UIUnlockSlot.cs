@@ -488,7 +488,7 @@ public class UIUnlockSlot : UIPanel
 
     public void ResetAllSlotsForAllLevels()
     {
-        for (int level = 1; level <= UnlockRecords.MaxLevel; level++) UnlockRecords.DeleteLevel(level, unlockSlotKey);
+        UnlockRecords.DeleteAllLevels(unlockSlotKey);
         PlayerPrefs.Save();
         Debug.Log("Reset all slots to locked state for all levels");
     }

@@ -174,15 +174,13 @@ public sealed class UIUnlockSlotMigration : Behaviour
         Log($"Rollback hoàn thành! Đã rollback {count} slots");
     }
 
-    /// <summary>Deletes every unlock record of both forms: old slots 0 to 9, and levels 1 to 100 with slots 0 to 9.</summary>
+    /// <summary>Deletes every unlock record of both forms: the old ones of slots 0 to 9 and every per-level one stored.</summary>
     public void ClearAllUnlockData()
     {
         Log("Bắt đầu xóa tất cả dữ liệu unlock slot...");
         int deleted = 0;
         for (int s = 0; s < UnlockRecords.SlotCount; s++) deleted += Delete(UnlockRecords.OldKey(s));
-        for (int level = 1; level <= UnlockRecords.MaxLevel; level++)
-            for (int s = 0; s < UnlockRecords.SlotCount; s++)
-                deleted += Delete(UnlockRecords.Key(level, s, NEW_KEY_PREFIX));
+        deleted += UnlockRecords.DeleteAllLevels(NEW_KEY_PREFIX);
         PlayerPrefs.Save();
         hasOldData = false;
         Log($"Đã xóa tất cả dữ liệu unlock slot! Tổng cộng {deleted} keys đã được xóa");
