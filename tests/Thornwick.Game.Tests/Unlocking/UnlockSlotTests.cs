@@ -356,10 +356,12 @@ public sealed class UnlockSlotTests : UnlockFixture
         StartPlaying(3, prepare: s =>
         {
             s.Set(UnlockRecords.Key(3, 4), 1);
+            s.Set(UnlockRecords.Key(3, 12), 2);
             s.Set(UnlockRecords.Key(2, 1), 1);
+            s.Set(UnlockRecords.Key(30, 1), 1);
         });
         var records = Thornwick.Diagnostics.UnlockDump.CurrentLevel();
-        Assert.Equal(new Dictionary<string, int> { [UnlockRecords.Key(3, 4)] = 1 }, records);
+        Assert.Equal(new Dictionary<string, int> { [UnlockRecords.Key(3, 4)] = 1, [UnlockRecords.Key(3, 12)] = 2 }, records);
         Assert.Null(ScreenDumpSections.Screens()["UIGame"].slot);
     }
     private sealed class SimulatedKill : Exception;
