@@ -133,15 +133,19 @@ public class UIUnlockSlot : UIPanel
     }
 
     // An opening is for one level in play: leaving play, or a rebuilt level, ends it at once.
-    protected override void Update()
+    protected override void Update() => CloseIfOutOfPlay();
+
+    /// <summary>Ends the opening at once when the game left play or the level was rebuilt since; true when it did.</summary>
+    private bool CloseIfOutOfPlay()
     {
-        if (!isOpen) return;
+        if (!isOpen) return false;
         var game = GameManager.Instance;
         bool leftPlay = openedWhilePlaying && game != null && game.CurrentGameState != GameState.Playing;
         bool levelChanged = openLevelObject is not null && !ReferenceEquals(LevelObject.Instance, openLevelObject);
-        if (!leftPlay && !levelChanged) return;
+        if (!leftPlay && !levelChanged) return false;
         Debug.Log(leftPlay ? "UI Unlock Slot closed: the game left play" : "UI Unlock Slot closed: the level was rebuilt");
         ForceClose();
+        return true;
     }
 
     private static UIManager? Screens => GameManager.Instance?.UIManager;
@@ -279,7 +283,8 @@ public class UIUnlockSlot : UIPanel
 
     public void UnlockWithCoins()
     {
-        if (!TakesActions) return;
+        // A press can come in the same frame as the level change, before this frame's check.
+        if (CloseIfOutOfPlay() || !TakesActions) return;
         int cost = EffectiveCost;
         int slot = targetSlotIndex;
         Debug.Log($"Thử unlock slot {slot} bằng {cost} coins");
@@ -331,7 +336,7 @@ public class UIUnlockSlot : UIPanel
 
     public void WatchAds()
     {
-        if (!TakesActions) return;
+        if (CloseIfOutOfPlay() || !TakesActions) return;
         var ads = AdsControl.Instance;
         if (ads == null)
         {
@@ -383,7 +388,7 @@ public class UIUnlockSlot : UIPanel
     // A reward pays only the opening that asked for it, and only once.
     private bool RewardStillWanted(int asked)
     {
-        if (asked == opening && TakesActions && targetSlotIndex >= 0) return true;
+        if (!CloseIfOutOfPlay() && asked == opening && TakesActions && targetSlotIndex >= 0) return true;
         Debug.LogWarning($"Unlock reward ignored: the panel it was for is no longer open (slot {targetSlotIndex})");
         return false;
     }

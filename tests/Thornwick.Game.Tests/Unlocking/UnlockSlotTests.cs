@@ -227,6 +227,22 @@ public sealed class UnlockSlotTests : UnlockFixture
     }
 
     [Fact]
+    public void APaymentInTheFrameTheLevelChangedSpendsNothing()
+    {
+        StartPlaying(3, coins: 500);
+        OpenPanelFrom(LastSlot);
+        int failed = 0;
+        Panel.onUnlockFailed = () => failed++;
+        Game.LoadLevel(4);
+        Panel.UnlockWithCoins();
+        Assert.Equal(500, Game.CoinValue);
+        Assert.Empty(RecordKeys());
+        Assert.False(Panel.IsOpen);
+        Assert.Equal(1, failed);
+        Assert.True(Log.Contains("UI Unlock Slot closed: the level was rebuilt"));
+    }
+
+    [Fact]
     public void ARewardWithNoOpeningWritesNothing()
     {
         StartGame();
