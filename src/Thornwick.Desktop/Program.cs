@@ -22,7 +22,6 @@ return CommandLine.Run(args, options =>
         return CommandLine.UsageError;
     }
 
-    GameInstaller.StartLevel = options.StartLevel;
     var settings = new SessionSettings
     {
         DataDirectory = options.DataDirectory,
@@ -31,7 +30,7 @@ return CommandLine.Run(args, options =>
         InstallGame = () =>
         {
             AdNetworks.UseSimulator(options.Ads);
-            GameInstaller.Install();
+            GameInstaller.Install(new GameStartOptions { StartLevel = options.StartLevel });
         },
         FirstScene = options.FirstScene ?? GameInstaller.LoadingScene,
         Platform = options.Headless ? Thornwick.Engine.RuntimePlatform.Headless : null,

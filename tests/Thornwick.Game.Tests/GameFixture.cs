@@ -4,6 +4,8 @@ using Thornwick.Engine.Hosting;
 using Thornwick.Engine.Logging;
 using Thornwick.Engine.Platform;
 using Thornwick.Engine.Storage;
+using Thornwick.Game.Tests.Cannons;
+using Thornwick.Gameplay;
 using Thornwick.Managers;
 using Thornwick.Scenes;
 
@@ -26,7 +28,6 @@ public abstract class GameFixture : IDisposable
     /// <summary>Starts the game; <paramref name="prepareStore"/> can put saved values in place first.</summary>
     protected void StartGame(Action<MemoryPreferenceStore>? prepareStore = null, string? contentRoot = null, int? startLevel = null)
     {
-        GameInstaller.StartLevel = startLevel;
         Store = new MemoryPreferenceStore();
         prepareStore?.Invoke(Store);
         Session = new GameSession(new SessionSettings
@@ -35,7 +36,7 @@ public abstract class GameFixture : IDisposable
             {
                 PlayerPrefs.UseStore(Store);
                 AdNetworks.UseSimulator(AdSettings);
-                GameInstaller.Install();
+                GameInstaller.Install(new GameStartOptions { StartLevel = startLevel });
             },
             FirstScene = GameInstaller.GameScene,
             ConsoleLogLevel = LogLevel.None,
@@ -73,9 +74,29 @@ public abstract class GameFixture : IDisposable
 
     protected void StepSeconds(float seconds) => Step((int)MathF.Round(seconds / Frame));
 
+    /// <summary>
+    /// Lets the bot press boxes through the pointer, as the window would, for at most <paramref name="maxFrames"/>
+    /// frames while <paramref name="keepGoing"/> holds.
+    /// </summary>
+    internal LevelPlayer PlayWithBot(int maxFrames, Func<bool> keepGoing)
+    {
+        var player = new LevelPlayer(LevelObject.Instance ?? throw new InvalidOperationException("no level"));
+        var camera = Camera.main!;
+        for (int frame = 0; frame < maxFrames && keepGoing(); frame++)
+        {
+            var box = player.Choose();
+            if (box is null) { Step(); continue; }
+            var screen = camera.WorldToScreenPoint(box.transform.position);
+            var point = new System.Numerics.Vector2(screen.X, screen.Y);
+            player.Record(box, point);
+            ClickAt(point);
+            player.Learn(box);
+        }
+        return player;
+    }
+
     public virtual void Dispose()
     {
-        GameInstaller.StartLevel = null;
         Session?.Dispose();
         EngineRuntime.Reset();
         Debug.ClearSinks();

@@ -14,19 +14,8 @@ public sealed class StateDumpTests : GameFixture
     {
         StartGame(startLevel: 1);
         Step(2);
-        var player = new LevelPlayer(LevelObject.Instance!);
-        var camera = Camera.main!;
         // Play until a shot is in the air so every section that has positions has some.
-        for (int frame = 0; frame < 60 * 60 && CannonArrow.InFlightCount == 0; frame++)
-        {
-            var box = player.Choose();
-            if (box is null) { Step(); continue; }
-            var screen = camera.WorldToScreenPoint(box.transform.position);
-            var point = new Vector2(screen.X, screen.Y);
-            player.Record(box, point);
-            ClickAt(point);
-            player.Learn(box);
-        }
+        PlayWithBot(60 * 60, () => CannonArrow.InFlightCount == 0);
         Assert.True(CannonArrow.InFlightCount > 0, "no shot was fired");
 
         using var dump = JsonDocument.Parse(StateDump.ToJson());

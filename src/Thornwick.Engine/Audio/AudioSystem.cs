@@ -6,12 +6,12 @@ namespace Thornwick.Engine.Audio;
 /// </summary>
 public static class AudioSystem
 {
+    [Hosting.KeptAcrossRuns("the host's audio device")]
     private static IAudioBackend backend = NullAudioBackend.Instance;
     private static readonly List<AudioClip> loadedClips = new();
     private static bool paused;
     private static bool suspendedByOverlay;
 
-    static AudioSystem() => Hosting.EngineRuntime.OnReset(ResetAll);
 
     /// <summary>Where sound goes; <see cref="NullAudioBackend"/> until the host chooses. Changing it silences the old one.</summary>
     public static IAudioBackend Backend

@@ -18,6 +18,7 @@ internal static class Instantiation
 
     private sealed record CopiedField(FieldInfo Field, FieldKind Kind);
 
+    [Hosting.KeptAcrossRuns("reflection cache, the same for every run")]
     private static readonly Dictionary<Type, CopiedField[]> fieldsByType = new();
 
     public static T Instantiate<T>(T original, Transform? parent, bool worldPositionStays) where T : EngineObject

@@ -11,7 +11,6 @@ public static class RenderWorld
     private static bool needsSort;
     private static bool hasHoles;
 
-    static RenderWorld() => Hosting.EngineRuntime.OnReset(Reset);
 
     /// <summary>The list built by the last <see cref="Build"/>.</summary>
     public static DrawList DrawList => drawList;
@@ -96,7 +95,7 @@ public static class RenderWorld
         public int Compare(Renderer? a, Renderer? b) => HierarchyKey.Compare(a!.hierarchy, b!.hierarchy);
     }
 
-    private static void Reset()
+    internal static void Reset()
     {
         foreach (var r in renderers) if (r is not null) r.registryIndex = -1;
         renderers.Clear();

@@ -8,7 +8,9 @@ public static class FontCharset
 {
     public const char Fallback = '?';
 
+    [Hosting.KeptAcrossRuns("a constant table built once")]
     private static readonly int[] codepoints = Build();
+    [Hosting.KeptAcrossRuns("a constant table built once")]
     private static readonly HashSet<int> members = new(codepoints);
 
     /// <summary>A fresh copy of the baked codepoints, in baking order.</summary>

@@ -17,11 +17,13 @@ public interface ITextMeasurer
 /// </summary>
 public static class TextMeasurer
 {
+    [Hosting.KeptAcrossRuns("the host's font metrics")]
     private static ITextMeasurer current = FontFileTextMeasurer.Instance;
 
     public static ITextMeasurer Current => current;
 
     /// <summary>Bumped when the measurer changes, so cached layouts are redone.</summary>
+    [field: Hosting.KeptAcrossRuns("follows the host's font metrics")]
     public static int version { get; private set; }
 
     /// <summary>Installs a measurer (null: the font files' metrics again).</summary>

@@ -15,7 +15,6 @@ public static class UIEventSystem
     private static Vector2 overPoint;
     private static bool overResult;
 
-    static UIEventSystem() => Hosting.EngineRuntime.OnReset(Reset);
 
     /// <summary>Whether the pointer is over a UI graphic that catches it (so world input should ignore the press).</summary>
     public static bool IsPointerOverUI
@@ -82,10 +81,12 @@ public static class UIEventSystem
         return null;
     }
 
-    private static void Reset()
+    internal static void Reset()
     {
         pressed = null;
         pressedOver = false;
         overFrame = -1;
+        overPoint = default;
+        overResult = false;
     }
 }

@@ -29,13 +29,14 @@ public sealed class CannonArrow : Behaviour
 
     private static readonly List<CannonArrow> inFlight = new();
 
-    static CannonArrow() => EngineRuntime.OnReset(inFlight.Clear);
+    internal static void ResetStatics() => inFlight.Clear();
 
     /// <summary>Shots that exist right now (in flight, as nothing else keeps them).</summary>
     public static int InFlightCount => inFlight.Count;
 
     public static IReadOnlyList<CannonArrow> InFlight => inFlight;
 
+    [KeptAcrossRuns("scratch list, emptied before each use")]
     private static readonly List<ParticleSystem> burstParts = new();
 
     protected override void Awake()

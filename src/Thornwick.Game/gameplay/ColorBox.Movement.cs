@@ -1,3 +1,4 @@
+using Thornwick.Engine.Hosting;
 using System.Numerics;
 using Thornwick.Engine;
 using Thornwick.Engine.Physics;
@@ -20,6 +21,7 @@ public sealed partial class ColorBox
     private const float ShakeRandomness = 90f;
 
     // The probe runs on the main thread only; one buffer serves every box.
+    [KeptAcrossRuns("scratch buffer, filled and read within one call")]
     private static readonly RaycastHit2D[] probeHits = new RaycastHit2D[16];
 
     public void OnTap()

@@ -30,7 +30,7 @@ public sealed partial class GameManager : Behaviour
 
     private Coroutine? loseScreenRoutine;
 
-    static GameManager() => Thornwick.Engine.Hosting.EngineRuntime.OnReset(() => Instance = null);
+    internal static void ResetStatics() => Instance = null;
 
     public BoardManager? BoardManager => boardManager;
     public UIManager? UIManager => uiManager;

@@ -16,7 +16,7 @@ public sealed class AdsCheckBench : Behaviour
 
     public static AdsCheckBench? Current { get; private set; }
 
-    static AdsCheckBench() => Thornwick.Engine.Hosting.EngineRuntime.OnReset(() => Current = null);
+    internal static void ResetStatics() => Current = null;
 
     protected override void Awake() => Current = this;
 

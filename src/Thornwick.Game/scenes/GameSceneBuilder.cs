@@ -10,7 +10,7 @@ namespace Thornwick.Scenes;
 /// <summary>Builds the scene "Game": camera, game manager, board manager, level catalogue, sound manager the screens and the ads front.</summary>
 public static class GameSceneBuilder
 {
-    public static void Build(Scene scene)
+    public static void Build(Scene scene, GameStartOptions start)
     {
         CameraRig.Create();
         Backdrop.Create();
@@ -44,6 +44,6 @@ public static class GameSceneBuilder
         new GameObject("UIUnlockSlotMigration").AddComponent<UIUnlockSlotMigration>().autoMigrateOnStart = true;
         AdsSetup.Create();
 
-        if (GameInstaller.StartLevel is { } level) new GameObject("LevelStarter").AddComponent<LevelStarter>().levelIndex = level;
+        if (start.StartLevel is { } level) new GameObject("LevelStarter").AddComponent<LevelStarter>().levelIndex = level;
     }
 }

@@ -1,3 +1,4 @@
+using Thornwick.Engine.Hosting;
 using System.Numerics;
 using Thornwick.Engine;
 using Thornwick.Engine.Animation;
@@ -25,6 +26,7 @@ public static class PrototypeSceneBuilder
     public const int SnakeSpacing = 9;
     public const float SnakeSegmentSize = 0.8f;
 
+    [KeptAcrossRuns("constant table")]
     private static readonly string[] BodyImages =
     {
         "art/dragon/body_1_red", "art/dragon/body_5_yellow", "art/dragon/body_3_green", "art/dragon/body_8_cyan",

@@ -61,7 +61,7 @@ public sealed class AdsControl : Behaviour, IVideoAdsInitializationListener, IVi
     private readonly HashSet<string> videoLoaded = new();
     private string? videoShowingUnit;
 
-    static AdsControl() => Thornwick.Engine.Hosting.EngineRuntime.OnReset(() => instance = null);
+    internal static void ResetStatics() => instance = null;
 
     /// <summary>A full-screen ad of either network is up (or on its way up).</summary>
     public bool IsFullScreenAdShowing => displayAdShowing || videoShowingUnit is not null;

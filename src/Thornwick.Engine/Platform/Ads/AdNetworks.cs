@@ -13,11 +13,9 @@ public static class AdNetworks
     public static AdSimulator? Simulator { get; private set; }
 
     // Tests and a fresh engine get stand-ins that fill at once; hosts choose others after the reset.
-    static AdNetworks()
-    {
-        UseSimulator(AdSimulatorSettings.Instant);
-        Hosting.EngineRuntime.OnReset(() => UseSimulator(AdSimulatorSettings.Instant));
-    }
+    static AdNetworks() => Reset();
+
+    internal static void Reset() => UseSimulator(AdSimulatorSettings.Instant);
 
     /// <summary>Puts fresh stand-ins in place, behaving as <paramref name="settings"/> say.</summary>
     public static void UseSimulator(AdSimulatorSettings settings)

@@ -30,7 +30,7 @@ public sealed class AdPlaceholder : Behaviour
     private int drawnSeconds = -1;
     private readonly List<Button> buttons = new();
 
-    static AdPlaceholder() => Hosting.EngineRuntime.OnReset(() => Current = null);
+    internal static void Reset() => Current = null;
 
     /// <summary>The placeholder on screen, if any.</summary>
     public static AdPlaceholder? Current { get; private set; }

@@ -78,6 +78,7 @@ public sealed record AdSimulatorSettings
 
     public AdSimulatorSettings() { }
 
+    [Hosting.KeptAcrossRuns("constant table")]
     public static readonly string[] FormatNames = { "banner", "interstitial", "rewarded", "video-interstitial", "rewarded-video" };
 
     public const string Usage =
