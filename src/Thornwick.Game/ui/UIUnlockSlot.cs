@@ -18,16 +18,30 @@ namespace Thornwick.UI;
 /// </summary>
 public class UIUnlockSlot : UIPanel
 {
-    public const string RootPath = "Root";
-    public const string TitlePath = "Root/txtTitle";
-    public const string DescriptionPath = "Root/txtDescription";
-    public const string CoinsButtonPath = "Root/Options/btnUnlockWithCoins";
-    public const string CoinCostPath = "Root/Options/btnUnlockWithCoins/txtCoinCost";
-    public const string CoinIconPath = "Root/Options/btnUnlockWithCoins/imgCoinIcon";
-    public const string AdsButtonPath = "Root/Options/btnUnlockWithAds";
-    public const string AdsTextPath = "Root/Options/btnUnlockWithAds/txtAdsText";
-    public const string AdsIconPath = "Root/Options/btnUnlockWithAds/imgAdsIcon";
-    public const string CloseButtonPath = "Root/btnClose";
+    // Child names, shared by the layout and the lookup below.
+    public const string RootName = "Root";
+    public const string OptionsName = "Options";
+    public const string TitleName = "txtTitle";
+    public const string DescriptionName = "txtDescription";
+    public const string CoinsButtonName = "btnUnlockWithCoins";
+    public const string CoinCostName = "txtCoinCost";
+    public const string CoinIconName = "imgCoinIcon";
+    public const string AdsButtonName = "btnUnlockWithAds";
+    public const string AdsTextName = "txtAdsText";
+    public const string AdsIconName = "imgAdsIcon";
+    public const string CloseButtonName = "btnClose";
+
+    public const string RootPath = RootName;
+    public const string TitlePath = RootPath + "/" + TitleName;
+    public const string DescriptionPath = RootPath + "/" + DescriptionName;
+    public const string OptionsPath = RootPath + "/" + OptionsName;
+    public const string CoinsButtonPath = OptionsPath + "/" + CoinsButtonName;
+    public const string CoinCostPath = CoinsButtonPath + "/" + CoinCostName;
+    public const string CoinIconPath = CoinsButtonPath + "/" + CoinIconName;
+    public const string AdsButtonPath = OptionsPath + "/" + AdsButtonName;
+    public const string AdsTextPath = AdsButtonPath + "/" + AdsTextName;
+    public const string AdsIconPath = AdsButtonPath + "/" + AdsIconName;
+    public const string CloseButtonPath = RootPath + "/" + CloseButtonName;
 
     public const string Description = "Choose to unlock this slot:";
     public const string AdsLabel = "Watch Ads";

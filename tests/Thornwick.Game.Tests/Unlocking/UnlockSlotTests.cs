@@ -74,6 +74,13 @@ public sealed class UnlockSlotTests : UnlockFixture
         Assert.Equal(1f, Panel.rootTransform!.localScale.X, 3);
         Assert.True(Log.Contains("UI Unlock Slot đã hiển thị với animation"));
 
+        // Every part of the panel was found by name, and the notices go to the screen manager's notice panel.
+        Assert.All(new Component?[] { Panel.btnUnlockWithCoins, Panel.btnUnlockWithAds, Panel.btnClose, Panel.imgCoinIcon, Panel.imgAdsIcon },
+            Assert.NotNull);
+        Assert.DoesNotContain(Log.Entries, e => e.Message.EndsWith("chưa được assign!", StringComparison.Ordinal));
+        Assert.Same(Screens.notifyUI, Panel.notifyPanel);
+        Assert.True(Log.Contains("Đã sử dụng UINotify từ UIManager"));
+
         var entry = ScreenDumpSections.Screens()["UIUnlockSlot"];
         Assert.Equal((LastIndex, 3), (entry.slot, entry.level));
     }

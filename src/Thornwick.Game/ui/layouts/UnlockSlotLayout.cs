@@ -6,9 +6,9 @@ using Thornwick.Scenes;
 namespace Thornwick.UI;
 
 /// <summary>
-/// The slot-unlock panel: a modal cream panel in the middle of the screen with the title, the padlocked crate, the
+/// The slot-unlock panel: a modal cream panel below the middle of the screen with the title, the padlocked crate, the
 /// question, and the two ways to pay side by side (the coin price on a green button, "Watch Ads" on an orange one);
-/// Close on its top-right corner. Only the buttons and the backdrop catch the pointer.
+/// Close on its top-right corner. Only the buttons, the window and the backdrop catch the pointer.
 /// </summary>
 public static class UnlockSlotLayout
 {
@@ -26,8 +26,8 @@ public static class UnlockSlotLayout
     public static UIUnlockSlot Build(Transform parent)
     {
         var panel = ScreenParts.ModalScreen<UIUnlockSlot>(Name, parent, CanvasOrder.UnlockPanel);
-        var root = UiKit.Rect(UIUnlockSlot.RootPath, panel.transform, Centre, new Vector2(0f, -DropBelowCentre), PanelSize);
-        panel.rootTransform = root;
+        // The part that scales in and out; the backdrop beside it stays full screen.
+        var root = UiKit.Rect(UIUnlockSlot.RootName, panel.transform, Centre, new Vector2(0f, -DropBelowCentre), PanelSize);
 
         var window = UiKit.Image("Panel", root, "art/ui/panel", Centre, Vector2.Zero, PanelSize, ImageType.Sliced);
         // The window catches presses between the buttons, so they never reach the backdrop or the board.
@@ -36,40 +36,36 @@ public static class UnlockSlotLayout
         windowShadow.effectColor = new Color(0f, 0f, 0f, 0.3f);
         windowShadow.effectDistance = new Vector2(0f, -14f);
 
-        panel.txtTitle = UiKit.Label("txtTitle", root, "Unlock Slot 1", 84, Top, new Vector2(0f, -120f), new Vector2(760f, 120f), bold: true);
+        UiKit.Label(UIUnlockSlot.TitleName, root, "Unlock Slot 1", 84, Top, new Vector2(0f, -120f), new Vector2(760f, 120f), bold: true);
 
         var crate = UiKit.Image("imgCrate", root, "art/cannon/crate_closed", Top, new Vector2(0f, -345f), new Vector2(250f, 250f));
         crate.raycastTarget = false;
         var padlock = UiKit.Image("imgPadlock", crate.transform, "art/cannon/padlock", Centre, new Vector2(0f, 18f), new Vector2(128f, 152f));
         padlock.raycastTarget = false;
 
-        panel.txtDescription = UiKit.Label("txtDescription", root, UIUnlockSlot.Description, 50, Top, new Vector2(0f, -555f), new Vector2(800f, 80f));
+        UiKit.Label(UIUnlockSlot.DescriptionName, root, UIUnlockSlot.Description, 50, Top, new Vector2(0f, -555f), new Vector2(800f, 80f));
 
-        var options = UiKit.Rect("Options", root, Top, new Vector2(0f, -745f), new Vector2(760f, OptionSize.Y));
-        panel.btnUnlockWithCoins = OptionButton(UIUnlockSlot.CoinsButtonPath, options, "art/ui/button_green", new Vector2(-195f, 0f),
-            "imgCoinIcon", "art/icons/coin", "txtCoinCost", "100", 72);
-        panel.btnUnlockWithAds = OptionButton(UIUnlockSlot.AdsButtonPath, options, "art/ui/button_orange", new Vector2(195f, 0f),
-            "imgAdsIcon", "art/icons/ad", "txtAdsText", UIUnlockSlot.AdsLabel, 50);
+        var options = UiKit.Rect(UIUnlockSlot.OptionsName, root, Top, new Vector2(0f, -745f), new Vector2(760f, OptionSize.Y));
+        OptionButton(UIUnlockSlot.CoinsButtonName, options, "art/ui/button_green", new Vector2(-195f, 0f),
+            UIUnlockSlot.CoinIconName, "art/icons/coin", UIUnlockSlot.CoinCostName, "100", 72);
+        OptionButton(UIUnlockSlot.AdsButtonName, options, "art/ui/button_orange", new Vector2(195f, 0f),
+            UIUnlockSlot.AdsIconName, "art/icons/ad", UIUnlockSlot.AdsTextName, UIUnlockSlot.AdsLabel, 50);
 
-        var close = HomeScreenLayout.IconButton("btnClose", root, "art/ui/button_round_cream", "art/icons/close", new Vector2(1f, 1f), new Vector2(-46f, -46f), 130f);
-        panel.btnClose = close;
+        HomeScreenLayout.IconButton(UIUnlockSlot.CloseButtonName, root, "art/ui/button_round_cream", "art/icons/close", Vector2.One, new Vector2(-46f, -46f), 130f);
         return panel;
     }
 
-    /// <summary>A payment button: an icon at its left and a bold white caption beside it (the panel finds both by path).</summary>
-    private static Button OptionButton(string path, Transform parent, string sprite, Vector2 offset, string iconName, string iconSprite,
+    /// <summary>A payment button: an icon at its left and a bold white caption beside it.</summary>
+    private static void OptionButton(string name, Transform parent, string sprite, Vector2 offset, string iconName, string iconSprite,
         string captionName, string caption, int fontSize)
     {
-        var name = path[(path.LastIndexOf('/') + 1)..];
         var image = UiKit.Image(name, parent, sprite, Centre, offset, OptionSize, ImageType.Sliced);
-        var button = image.gameObject.AddComponent<Button>();
-        button.targetGraphic = image;
+        image.gameObject.AddComponent<Button>().targetGraphic = image;
         var icon = UiKit.Image(iconName, image.transform, iconSprite, new Vector2(0f, 0.5f), new Vector2(78f, 6f), new Vector2(100f, 100f));
         icon.raycastTarget = false;
         var label = UiKit.Label(captionName, image.transform, caption, fontSize, Centre, new Vector2(54f, 8f), new Vector2(236f, 150f), Color.white, bold: true);
         var shadow = label.gameObject.AddComponent<Shadow>();
         shadow.effectColor = new Color(0f, 0f, 0f, 0.35f);
         shadow.effectDistance = new Vector2(0f, -4f);
-        return button;
     }
 }
