@@ -273,6 +273,8 @@ public class UIUnlockSlot : UIPanel
         SetVisible(false);
         var screens = Screens;
         if (screens == null) return;
+        // A coin flight running now (a win paid while the panel was up) keeps the counter it flies to.
+        if (screens.coinUI != null && screens.coinUI.isAnimating) return;
         screens.HideCoinUI();
         Debug.Log("Hidden UICoin");
     }

@@ -250,6 +250,21 @@ public sealed class UnlockSlotTests : UnlockFixture
     }
 
     [Fact]
+    public void AWinWhileThePanelIsUpClosesItAndLeavesTheCoinFlightItsCounter()
+    {
+        StartPlaying(3, coins: 500);
+        OpenPanelFrom(LastSlot);
+        Game.Victory();
+        Screens.ReceiveCoins(20);
+        Step();
+        Assert.False(Panel.IsShown);
+        Assert.True(Screens.coinUI!.IsVisible());
+        Assert.Equal(500, Game.CoinValue);
+        StepSeconds(4f);
+        Assert.Equal(520, Game.CoinValue);
+    }
+
+    [Fact]
     public void ARewardWithNoOpeningWritesNothing()
     {
         StartGame();
