@@ -32,7 +32,8 @@ return CommandLine.Run(args, options =>
             AdNetworks.UseSimulator(options.Ads);
             GameInstaller.Install(new GameStartOptions { StartLevel = options.StartLevel });
         },
-        FirstScene = options.FirstScene ?? GameInstaller.LoadingScene,
+        // The designer's shortcuts start past the loading screen.
+        FirstScene = options.FirstScene ?? (options.StartLevel is not null ? GameInstaller.GameScene : GameInstaller.LoadingScene),
         Platform = options.Headless ? Thornwick.Engine.RuntimePlatform.Headless : null,
     };
 

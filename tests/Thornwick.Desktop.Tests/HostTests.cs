@@ -53,17 +53,25 @@ public sealed class HostTests
     {
         var dir = GameProcess.TempFolder();
         var script = Path.Combine(dir, "run.txt");
+        var loading = Path.Combine(dir, "loading.json");
         var dump = Path.Combine(dir, "state.json");
         var shot = Path.Combine(dir, "shot.png");
-        File.WriteAllText(script, $"# let the game settle, then record it\nwait 1\nframes 3\ndump {dump}\nscreenshot {shot}\n");
+        // The plain run starts on the loading screen, and so does its script: it waits the bar out.
+        File.WriteAllText(script, $"# record the loading screen, let the game settle, then record it\nwait 1\ndump {loading}\nwait 3\nframes 3\ndump {dump}\nscreenshot {shot}\n");
 
         var result = GameProcess.Run(new[] { "--script", script, "--data-dir", dir, "--size", "540x960" }, window: true);
 
         Assert.True(result.ExitCode == 0, result.StdErr);
+        using (var first = JsonDocument.Parse(File.ReadAllText(loading)))
+        {
+            Assert.Equal("Loading", first.RootElement.GetProperty("scene").GetString());
+            double progress = first.RootElement.GetProperty("screens").GetProperty("UILoading").GetProperty("progress").GetDouble();
+            Assert.InRange(progress, 0.1, 0.4);
+        }
         using var state = JsonDocument.Parse(File.ReadAllText(dump));
         Assert.Equal("Game", state.RootElement.GetProperty("scene").GetString());
-        Assert.Equal(63, state.RootElement.GetProperty("frame").GetInt32());
-        Assert.Equal(1.05, state.RootElement.GetProperty("time").GetDouble(), 3);
+        Assert.Equal(243, state.RootElement.GetProperty("frame").GetInt32());
+        Assert.Equal(4.05, state.RootElement.GetProperty("time").GetDouble(), 3);
         Assert.Equal(1.0, state.RootElement.GetProperty("timeScale").GetDouble());
 
         var png = PngImage.Load(shot);

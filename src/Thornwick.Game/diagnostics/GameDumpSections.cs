@@ -27,6 +27,7 @@ public static class GameDumpSections
         StateDump.AddSection("buttons", ScreenDump.Buttons);
         StateDump.AddSection("hud", ScreenDump.Hud);
         StateDump.AddSection("ads", AdsDump.Capture);
+        StateDump.AddSection("sound", SoundDump.Capture);
         StateDump.AddSection("adsCheck", () => Thornwick.Scenes.AdsCheckBench.Current?.Capture());
     }
 }

@@ -18,6 +18,12 @@ public static class ScreenDump
         [property: JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] int? slot = null,
         [property: JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] int? level = null);
 
+    /// <summary>The settings screen: its mode and what its three switches show.</summary>
+    public sealed record SettingEntry(bool isShowing, bool isAnimating, string mode, bool music, bool sound, bool vibration);
+
+    /// <summary>The loading screen's fill, 0 to 1, while its run goes on.</summary>
+    public sealed record LoadingEntry(bool isLoading, float progress);
+
     public sealed record ButtonEntry(string path, int[] screen);
 
     public sealed record HudEntry(string? level, string? hitPoints, float? fill);
@@ -30,14 +36,16 @@ public static class ScreenDump
         return new HudEntry(game.txtLevel?.text, game.txtHP?.text, game.imgHPFill != null ? MathF.Round(game.imgHPFill.fillAmount, 4) : null);
     }
 
-    public static SortedDictionary<string, ScreenEntry> Screens()
+    public static SortedDictionary<string, object> Screens()
     {
-        var result = new SortedDictionary<string, ScreenEntry>(StringComparer.Ordinal);
+        var result = new SortedDictionary<string, object>(StringComparer.Ordinal);
         foreach (var panel in EngineObject.FindObjectsByType<UIPanel>())
         {
             if (panel.canvasGroup == null || panel.canvasGroup.alpha <= 0f) continue;
-            var entry = panel switch
+            object entry = panel switch
             {
+                UISetting setting => new SettingEntry(setting.isShowing, setting.IsAnimating, setting.currentType.ToString(),
+                    Switch(setting.musicToggle), Switch(setting.soundToggle), Switch(setting.vibrationToggle)),
                 UIWin win => new ScreenEntry(win.isShowing, win.isAnimating),
                 UILose lose => new ScreenEntry(lose.isShowing, lose.isAnimating),
                 UICoin coin => new ScreenEntry(coin.IsShown, coin.isAnimating),
@@ -48,8 +56,12 @@ public static class ScreenDump
             };
             result[panel.name] = entry;
         }
+        foreach (var loading in EngineObject.FindObjectsByType<UILoading>())
+            if (loading.isLoading) result[nameof(UILoading)] = new LoadingEntry(loading.isLoading, MathF.Round(loading.currentProgress, 4));
         return result;
     }
+
+    private static bool Switch(UIToggleButton? toggle) => toggle != null && toggle.GetToggleState();
 
     public static List<ButtonEntry> Buttons()
     {

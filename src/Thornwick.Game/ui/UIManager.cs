@@ -219,7 +219,7 @@ public sealed class UIManager : Behaviour
 
     public void UpdateLoadingProgress(float progress)
     {
-        if (loadingUI != null) loadingUI.UpdateLoadingProgress(progress);
+        if (loadingUI != null) loadingUI.UpdateProgress(progress);
     }
 
     public void SkipLoading()
