@@ -13,6 +13,9 @@ public sealed class UnlockWindowTests
     private static readonly string[] Window = { "--size", "540x960", "--seed", "3" };
     private const string Progress = "{ \"CoinValue\": 100, \"CurrentLevelIndex\": 2 }";
 
+    // The plain run opens on the loading screen: its 3 s bar, then the home screen settles.
+    private const string Loaded = "wait 3.5\n";
+
     [Fact]
     public void ALockedSlotPaidWithCoinsOpensAndABoxLandsInIt()
     {
@@ -20,9 +23,9 @@ public sealed class UnlockWindowTests
 
         // Where things are, from headless runs: the window's run is the same frame for frame.
         var home = Path.Combine(dir, "home.json");
-        Run(dir, "home.txt", $"wait 0.5\ndump {home}\n", headless: true);
+        Run(dir, "home.txt", $"{Loaded}dump {home}\n", headless: true);
         var play = ButtonAt(home, "UIHome/ButtonPlay");
-        string start = $"wait 0.5\n{Tap(play)}wait 0.5\n";
+        string start = $"{Loaded}{Tap(play)}wait 0.5\n";
 
         var board = Path.Combine(dir, "board.json");
         Run(dir, "board.txt", $"{start}dump {board}\n", headless: true);

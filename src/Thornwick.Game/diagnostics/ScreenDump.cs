@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.Json.Serialization;
 using Thornwick.Engine;
 using Thornwick.Engine.Tweening;
 using Thornwick.Engine.UI;
@@ -13,10 +12,10 @@ namespace Thornwick.Diagnostics;
 /// </summary>
 public static class ScreenDump
 {
-    /// <summary>A visible screen; the unlock panel adds the slot and the level it is open for.</summary>
-    public sealed record ScreenEntry(bool isShowing, bool isAnimating,
-        [property: JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] int? slot = null,
-        [property: JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] int? level = null);
+    public sealed record ScreenEntry(bool isShowing, bool isAnimating);
+
+    /// <summary>The unlock panel: the slot and the level it is open for (-1 and 0 once it has closed).</summary>
+    public sealed record UnlockEntry(bool isShowing, bool isAnimating, int slot, int level);
 
     /// <summary>The settings screen: its mode and what its three switches show.</summary>
     public sealed record SettingEntry(bool isShowing, bool isAnimating, string mode, bool music, bool sound, bool vibration);
@@ -49,8 +48,8 @@ public static class ScreenDump
                 UIWin win => new ScreenEntry(win.isShowing, win.isAnimating),
                 UILose lose => new ScreenEntry(lose.isShowing, lose.isAnimating),
                 UICoin coin => new ScreenEntry(coin.IsShown, coin.isAnimating),
-                UIUnlockSlot unlock => new ScreenEntry(unlock.IsOpen, unlock.IsAnimating,
-                    unlock.IsOpen ? unlock.targetSlotIndex : null, unlock.IsOpen ? unlock.OpenLevel : null),
+                UIUnlockSlot unlock => new UnlockEntry(unlock.IsOpen, unlock.IsAnimating,
+                    unlock.IsOpen ? unlock.targetSlotIndex : -1, unlock.IsOpen ? unlock.OpenLevel : 0),
                 UINotify notice => new ScreenEntry(notice.IsShowing, DOTween.IsTweening(notice.transform)),
                 _ => new ScreenEntry(panel.IsShown, false),
             };

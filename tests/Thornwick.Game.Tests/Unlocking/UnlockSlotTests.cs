@@ -81,7 +81,7 @@ public sealed class UnlockSlotTests : UnlockFixture
         Assert.Same(Screens.notifyUI, Panel.notifyPanel);
         Assert.True(Log.Contains("Đã sử dụng UINotify từ UIManager"));
 
-        var entry = ScreenDumpSections.Screens()["UIUnlockSlot"];
+        var entry = Assert.IsType<ScreenDumpSections.UnlockEntry>(ScreenDumpSections.Screens()["UIUnlockSlot"]);
         Assert.Equal((LastIndex, 3), (entry.slot, entry.level));
     }
 
@@ -400,7 +400,7 @@ public sealed class UnlockSlotTests : UnlockFixture
         });
         var records = Thornwick.Diagnostics.UnlockDump.CurrentLevel();
         Assert.Equal(new Dictionary<string, int> { [UnlockRecords.Key(3, 4)] = 1, [UnlockRecords.Key(3, 12)] = 2 }, records);
-        Assert.Null(ScreenDumpSections.Screens()["UIGame"].slot);
+        Assert.IsType<ScreenDumpSections.ScreenEntry>(ScreenDumpSections.Screens()["UIGame"]);
     }
     private sealed class SimulatedKill : Exception;
 
