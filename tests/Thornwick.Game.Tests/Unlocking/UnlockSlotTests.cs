@@ -265,6 +265,21 @@ public sealed class UnlockSlotTests : UnlockFixture
     }
 
     [Fact]
+    public void TheBackKeyClosesThePanelAndTheGameGoesOn()
+    {
+        StartPlaying(3, coins: 500);
+        int failed = 0;
+        Screens.ShowUnlockSlotUI(LastIndex, null, () => failed++);
+        StepSeconds(0.4f);
+        Session.Frame(Frame, () => Input.PressKey(KeyCode.Escape));
+        Session.Frame(Frame, () => Input.ReleaseKey(KeyCode.Escape));
+        Assert.False(Panel.IsShown || Panel.IsOpen);
+        Assert.Equal(1, failed);
+        Assert.Equal(GameState.Playing, Game.CurrentGameState);
+        Assert.Equal((500, CannonSlotState.LOCK), (Game.CoinValue, LastSlot.state));
+    }
+
+    [Fact]
     public void ARewardWithNoOpeningWritesNothing()
     {
         StartGame();
