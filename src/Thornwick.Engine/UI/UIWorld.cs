@@ -15,7 +15,9 @@ public static class UIWorld
     private static readonly DrawList drawList = new();
     private static bool needsSort;
     private static bool hasHoles;
+    [Hosting.KeptAcrossRuns("scratch for hit tests, emptied by Reset; only its size carries over")]
     private static long[] raycastKeys = new long[64];
+    [Hosting.KeptAcrossRuns("scratch for hit tests, emptied by Reset; only its size carries over")]
     private static Graphic[] raycastOrder = new Graphic[64];
     private static int raycastCount;
 

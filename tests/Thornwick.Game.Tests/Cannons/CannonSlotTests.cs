@@ -57,6 +57,20 @@ public sealed class CannonSlotTests : CannonBed
     }
 
     [Fact]
+    public void APressOnALockedSlotsButtonReachesItAndClicks()
+    {
+        StartBed(25);
+        var slot = AddSlots(1)[0];
+        slot.SetupLockState(0, 1);
+        using var audio = RecordingAudio.Install();
+        ClickAtWorld(slot.unlockButton!.transform.position);
+        var panel = Game.UIManager!.unlockSlotUI!;
+        Assert.True(panel.IsOpen);
+        Assert.Equal(0, panel.targetSlotIndex);
+        Assert.Equal(["button_click"], audio.OneShots);
+    }
+
+    [Fact]
     public void AnArrivingBoxBooksTheSlotAndTheBarrelComesHalfASecondLater()
     {
         StartBed();
