@@ -17,6 +17,12 @@ public static class ScreenDump
     /// <summary>The unlock panel: the slot and the level it is open for (-1 and 0 once it has closed).</summary>
     public sealed record UnlockEntry(bool isShowing, bool isAnimating, int slot, int level);
 
+    /// <summary>The win screen: whether the arrow sweeps, the reward bar's point nearest it (from 0) and what it would pay.</summary>
+    public sealed record WinEntry(bool isShowing, bool isAnimating, bool isArrowAnimating, int arrowPoint, int currentMultiplier);
+
+    /// <summary>The lose screen with the seconds left before it may show again.</summary>
+    public sealed record LoseEntry(bool isShowing, bool isAnimating, float cooldownLeft);
+
     /// <summary>The settings screen: its mode and what its three switches show.</summary>
     public sealed record SettingEntry(bool isShowing, bool isAnimating, string mode, bool music, bool sound, bool vibration);
 
@@ -35,6 +41,9 @@ public static class ScreenDump
         return new HudEntry(game.txtLevel?.text, game.txtHP?.text, game.imgHPFill != null ? MathF.Round(game.imgHPFill.fillAmount, 4) : null);
     }
 
+    /// <summary>The balance the coin counter shows (it counts towards the real one), or null without a counter.</summary>
+    public static string? CoinCounter() => Thornwick.Managers.GameManager.Instance?.UIManager?.coinUI?.txtCoinValue?.text;
+
     public static SortedDictionary<string, object> Screens()
     {
         var result = new SortedDictionary<string, object>(StringComparer.Ordinal);
@@ -45,8 +54,8 @@ public static class ScreenDump
             {
                 UISetting setting => new SettingEntry(setting.isShowing, setting.IsAnimating, setting.currentType.ToString(),
                     Switch(setting.musicToggle), Switch(setting.soundToggle), Switch(setting.vibrationToggle)),
-                UIWin win => new ScreenEntry(win.isShowing, win.isAnimating),
-                UILose lose => new ScreenEntry(lose.isShowing, lose.isAnimating),
+                UIWin win => new WinEntry(win.isShowing, win.isAnimating, win.IsArrowAnimating(), win.NearestPoint(), win.GetCurrentMultiplier()),
+                UILose lose => new LoseEntry(lose.isShowing, lose.isAnimating, MathF.Round(lose.GetRemainingCooldown(), 3)),
                 UICoin coin => new ScreenEntry(coin.IsShown, coin.isAnimating),
                 UIUnlockSlot unlock => new UnlockEntry(unlock.IsOpen, unlock.IsAnimating,
                     unlock.IsOpen ? unlock.targetSlotIndex : -1, unlock.IsOpen ? unlock.OpenLevel : 0),

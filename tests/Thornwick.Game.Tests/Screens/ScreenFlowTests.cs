@@ -149,7 +149,10 @@ public sealed class ScreenFlowTests : ScreenFixture
     {
         StartGame();
         PressPlay();
+        // A show still marked as running refuses the next one.
+        Screens.winUI!.isAnimating = true;
         Game.Victory();
+        Assert.True(Log.Contains(LogLevel.Warning, "UIWin: Đang hiển thị hoặc đang animate, bỏ qua lệnh Show"));
         Assert.True(Screens.gameUI!.IsShown);
         Screens.winUI = null;
         Screens.ShowWinUI();
