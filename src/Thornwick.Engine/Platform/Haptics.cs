@@ -12,7 +12,7 @@ public interface IHapticsBackend
 
 /// <summary>
 /// The game's haptics. The desktop has no vibrator (and raylib's desktop build drives no gamepad motor), so the
-/// default backend records and logs each request; tests read <see cref="RecordingHaptics.Played"/>.
+/// default backend records each request; tests read <see cref="RecordingHaptics.Played"/>.
 /// </summary>
 public static class Haptics
 {
@@ -25,10 +25,12 @@ public static class Haptics
     static Haptics() => Hosting.EngineRuntime.OnReset(() => Backend = new RecordingHaptics());
 }
 
-/// <summary>A stand-in for a device without haptics: keeps and logs every request.</summary>
+/// <summary>A stand-in for a device without haptics: keeps every request (it logs none: haptics fire on every hit).</summary>
 public sealed class RecordingHaptics : IHapticsBackend
 {
     public const string VibrateEntry = "Vibrate";
+
+    private static readonly string[] PresetNames = Enum.GetNames<HapticType>();
 
     private readonly List<string> played = new();
 
@@ -37,13 +39,11 @@ public sealed class RecordingHaptics : IHapticsBackend
 
     public void Play(HapticType preset)
     {
-        played.Add(preset.ToString());
-        Debug.Log($"Haptic: {preset}");
+        played.Add((uint)preset < (uint)PresetNames.Length ? PresetNames[(int)preset] : preset.ToString());
     }
 
     public void Vibrate()
     {
         played.Add(VibrateEntry);
-        Debug.Log("Haptic: vibrate");
     }
 }

@@ -91,4 +91,60 @@ public sealed class ScriptAndContentTests : EngineFixture
         }
         finally { if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true); }
     }
+
+    [Fact]
+    public void TheLogFileHoldsInformationBackUntilAWarningAFlushOrTheEnd()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "thornwick-log-" + Guid.NewGuid().ToString("N"));
+        var file = Path.Combine(dir, "game.log");
+        string Read() => File.Exists(file) ? new StreamReader(new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite)).ReadToEnd() : "";
+        try
+        {
+            // The timer must not flush while the test looks.
+            using (var sink = new FileLogSink(file, flushInterval: TimeSpan.FromHours(1)))
+            {
+                sink.Write(LogLevel.Info, "tapped");
+                Assert.DoesNotContain("tapped", Read());
+                sink.Write(LogLevel.Warning, "blocked");
+                Assert.Contains("INFO  tapped", Read());
+                Assert.Contains("WARN  blocked", Read());
+                sink.Write(LogLevel.Info, "flushed by hand");
+                sink.Flush();
+                Assert.Contains("flushed by hand", Read());
+                sink.Write(LogLevel.Info, "last words");
+            }
+            Assert.EndsWith("INFO  last words" + Environment.NewLine, Read());
+        }
+        finally { if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true); }
+    }
+
+    [Fact]
+    public void AnInformationLineNoSinkRecordsIsNeverFormatted()
+    {
+        var counted = new FormatCounter();
+        Debug.Log($"count {counted}");
+        Assert.Equal((1, true), (counted.Calls, Log.Contains("count counted")));
+
+        Debug.ClearSinks();
+        var warningsOnly = new MemoryLogSinkAtWarning();
+        Debug.AddSink(warningsOnly);
+        Debug.Log($"count {counted}");
+        Debug.Log(counted);
+        Debug.LogWarning("kept");
+        Assert.Equal(1, counted.Calls);
+        Assert.Equal(new[] { "kept" }, warningsOnly.Lines);
+    }
+
+    private sealed class FormatCounter
+    {
+        public int Calls;
+        public override string ToString() { Calls++; return "counted"; }
+    }
+
+    private sealed class MemoryLogSinkAtWarning : ILogSink
+    {
+        public List<string> Lines { get; } = new();
+        public LogLevel MinimumLevel => LogLevel.Warning;
+        public void Write(LogLevel level, ReadOnlySpan<char> message) => Lines.Add(message.ToString());
+    }
 }
