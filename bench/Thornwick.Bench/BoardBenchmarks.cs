@@ -5,6 +5,7 @@ using Thornwick.Engine.Hosting;
 using Thornwick.Engine.Physics;
 using Thornwick.Gameplay;
 using Thornwick.Managers;
+using Thornwick.Templates;
 
 namespace Thornwick.Bench;
 

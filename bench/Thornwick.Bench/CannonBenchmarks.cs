@@ -7,6 +7,7 @@ using Thornwick.Engine.Physics;
 using Thornwick.Gameplay;
 using Thornwick.Managers;
 using Thornwick.Scenes;
+using Thornwick.Templates;
 
 namespace Thornwick.Bench;
 
@@ -68,7 +69,7 @@ public class CannonBenchmarks
         var level = new GameObject("Level", board.transform).AddComponent<LevelObject>();
         level.levelIndex = 2;
         level.Init();
-        var template = (GameObject)Resources.Load(CannonSlotTemplate.Path)!;
+        var template = (GameObject)Resources.Load(TemplatePaths.Cannon)!;
         for (int i = 0; i < Cannons; i++)
         {
             var slot = EngineObject.Instantiate(template, new Vector3(-4.5f + 1.8f * i, 0.7f, 0f), Quaternion.Identity).GetComponent<CannonSlot>()!;
@@ -96,7 +97,7 @@ public class CannonBenchmarks
     /// <summary>Shots crawling up the screen, far from leaving it, crossing the segments without a target.</summary>
     private static void SpawnSlowShots()
     {
-        var template = (GameObject)Resources.Load(CannonArrowTemplate.Path)!;
+        var template = (GameObject)Resources.Load(TemplatePaths.CannonArrow)!;
         for (int i = 0; i < ShotsInFlight; i++)
         {
             var shot = EngineObject.Instantiate(template, new Vector3(-5f + (i % 20) * 0.5f, 1.5f + (i / 20) * 2.5f, 0f), Quaternion.Identity);

@@ -3,6 +3,7 @@ using BenchmarkDotNet.Attributes;
 using Thornwick.Engine;
 using Thornwick.Engine.Content;
 using Thornwick.Engine.Hosting;
+using Thornwick.Templates;
 
 namespace Thornwick.Bench;
 
@@ -24,9 +25,9 @@ internal static class DragonBench
             var end = new GameObject("End").transform;
             end.position = new Vector3(1_000_000f, 0f, 0f);
             chain = new GameObject("Dragon").AddComponent<ChainController>();
-            chain.headPrefab = Resources.Load<GameObject>(DragonTemplates.HeadPath);
-            chain.bodyPrefab = Resources.Load<GameObject>(DragonTemplates.BodyPath);
-            chain.tailPrefab = Resources.Load<GameObject>(DragonTemplates.TailPath);
+            chain.headPrefab = Resources.Load<GameObject>(TemplatePaths.DragonHead);
+            chain.bodyPrefab = Resources.Load<GameObject>(TemplatePaths.DragonBody);
+            chain.tailPrefab = Resources.Load<GameObject>(TemplatePaths.DragonTail);
             chain.colorConfig = DragonTemplates.SharedColorConfig;
             chain.levelData = new LevelData { colorIndices = Enumerable.Range(0, bodySegments).Select(i => i % 8 + 1).ToArray() };
             chain.segmentDistance = segmentDistance;

@@ -4,13 +4,13 @@ using Thornwick.Engine;
 using Thornwick.Engine.Content;
 using Thornwick.Engine.Physics;
 using Thornwick.Engine.Tweening;
+using Thornwick.Templates;
 
 namespace Thornwick.Gameplay;
 
 // A box group: a queue of child boxes released one per tap onto the group's spot, and the count board beside it.
 public sealed partial class ColorBox
 {
-    public const string BoardTemplatePath = "prefabs/ui/Board";
 
     private static readonly Vector3 BoardLocalPosition = new(-0.7f, -0.7f, 0f);
 
@@ -49,9 +49,9 @@ public sealed partial class ColorBox
 
     public void SpawnUIBoard()
     {
-        if (Resources.Load(BoardTemplatePath) is not GameObject template)
+        if (Resources.Load(TemplatePaths.Board) is not GameObject template)
         {
-            Debug.LogError("ColorBox " + name + ": no count board template at '" + BoardTemplatePath + "'.");
+            Debug.LogError("ColorBox " + name + ": no count board template at '" + TemplatePaths.Board + "'.");
             return;
         }
         var board = Instantiate(template, transform);

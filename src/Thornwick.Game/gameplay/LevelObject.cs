@@ -3,6 +3,7 @@ using Thornwick.Engine;
 using Thornwick.Engine.Content;
 using Thornwick.Engine.Physics;
 using Thornwick.Engine.Tweening;
+using Thornwick.Templates;
 
 namespace Thornwick.Gameplay;
 
@@ -20,8 +21,8 @@ public sealed class LevelObject : Behaviour
     public const string HandObjectName = "hand";
     public const string TutorialTextName = "txtTutorial";
 
-    private static readonly string[] PrincessPaths = ["prefabs/games/Princess", "prefabs/Princess", "prefabs/princess", "prefabs/games/princess"];
-    private static readonly string[] CannonPaths = ["prefabs/games/Cannon", "prefabs/games/CannonSlot", "prefabs/games/cannon", "prefabs/games/cannonslot"];
+    private static readonly string[] PrincessPaths = [TemplatePaths.Princess, "prefabs/Princess", "prefabs/princess", "prefabs/games/princess"];
+    private static readonly string[] CannonPaths = [TemplatePaths.Cannon, "prefabs/games/CannonSlot", "prefabs/games/cannon", "prefabs/games/cannonslot"];
 
     public List<CannonSlot> cannonSlots = new();
     public List<ColorBox> colorBoxes = new();

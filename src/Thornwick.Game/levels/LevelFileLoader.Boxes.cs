@@ -3,11 +3,12 @@ using System.Text.Json;
 using Thornwick.Engine;
 using Thornwick.Engine.Content;
 using Thornwick.Gameplay;
+using Thornwick.Templates;
 
 // The "boxes" section: the colour boxes and box groups on the board (see docs/levels.md).
 public static partial class LevelFileLoader
 {
-    static partial void BuildBoxes(JsonFields f, GameObject boxesHolder, LevelObject level, LevelErrors errors)
+    private static void BuildBoxes(JsonFields f, GameObject boxesHolder, LevelObject level, LevelErrors errors)
     {
         // A level without the key has an empty board.
         if (!f.TryGet("boxes", out var list)) return;

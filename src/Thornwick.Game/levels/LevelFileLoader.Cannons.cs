@@ -3,6 +3,7 @@ using Thornwick.Engine;
 using Thornwick.Engine.Content;
 using Thornwick.Engine.Physics;
 using Thornwick.Gameplay;
+using Thornwick.Templates;
 
 /// <summary>
 /// The "cannons" and "rangeTriggers" sections: the row of cannon slots and the areas in which they see the dragon.
@@ -10,11 +11,10 @@ using Thornwick.Gameplay;
 /// </summary>
 public static partial class LevelFileLoader
 {
-    public const string CannonTemplatePath = "prefabs/games/Cannon";
     public const string RangeTriggerName = "CannonRange";
     public const int MaxCannonSlots = 10;
 
-    static partial void BuildCannons(JsonFields f, GameObject cannonsHolder, LevelObject level, LevelErrors errors)
+    private static void BuildCannons(JsonFields f, GameObject cannonsHolder, LevelObject level, LevelErrors errors)
     {
         BuildCannonRow(f, cannonsHolder, level, errors);
         BuildRangeTriggers(f, cannonsHolder.transform.parent!.gameObject, errors);
@@ -38,9 +38,9 @@ public static partial class LevelFileLoader
         level.spaceDistance = spacing;
         level.centerPosition = center;
 
-        if (Resources.Load(CannonTemplatePath) is not GameObject template || template.GetComponent<CannonSlot>() is null)
+        if (Resources.Load(TemplatePaths.Cannon) is not GameObject template || template.GetComponent<CannonSlot>() is null)
         {
-            errors.Add("cannons", $"no cannon slot template at '{CannonTemplatePath}'");
+            errors.Add("cannons", $"no cannon slot template at '{TemplatePaths.Cannon}'");
             return;
         }
         level.cannonSlots.Clear();
@@ -48,8 +48,7 @@ public static partial class LevelFileLoader
         {
             var slot = EngineObject.Instantiate(template, cannonsHolder.transform);
             slot.name = $"CannonSlot{i}";
-            float x = center.X - spacing * (count - 1) * 0.5f + spacing * i;
-            slot.transform.localPosition = new Vector3(x, center.Y, 0f);
+            slot.transform.localPosition = new Vector3(level.CalculateSlotPosition(i), 0f);
             level.cannonSlots.Add(slot.GetComponent<CannonSlot>()!);
         }
     }

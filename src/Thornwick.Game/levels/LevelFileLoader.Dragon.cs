@@ -2,13 +2,14 @@ using System.Text.Json;
 using Thornwick.Engine;
 using Thornwick.Engine.Content;
 using Thornwick.Gameplay;
+using Thornwick.Templates;
 
 // The "dragon" section: the dragon's colours and walking settings, built as the "Dragon" child of the level.
 public static partial class LevelFileLoader
 {
     public const string DragonChild = "Dragon";
 
-    static partial void BuildDragon(JsonFields f, GameObject root, LevelObject level, LevelErrors errors)
+    private static void BuildDragon(JsonFields f, GameObject root, LevelObject level, LevelErrors errors)
     {
         // A level without a dragon section has no dragon (board-only test levels).
         if (!f.Has("dragon")) return;
@@ -23,9 +24,9 @@ public static partial class LevelFileLoader
         var holder = new GameObject(DragonChild, root.transform);
         var chain = holder.AddComponent<ChainController>();
         holder.AddComponent<DragonDeathFade>().chain = chain;
-        chain.headPrefab = Resources.Load<GameObject>(DragonTemplates.HeadPath);
-        chain.bodyPrefab = Resources.Load<GameObject>(DragonTemplates.BodyPath);
-        chain.tailPrefab = Resources.Load<GameObject>(DragonTemplates.TailPath);
+        chain.headPrefab = Resources.Load<GameObject>(TemplatePaths.DragonHead);
+        chain.bodyPrefab = Resources.Load<GameObject>(TemplatePaths.DragonBody);
+        chain.tailPrefab = Resources.Load<GameObject>(TemplatePaths.DragonTail);
         if (chain.headPrefab is null || chain.bodyPrefab is null || chain.tailPrefab is null)
             errors.Add("dragon", "the dragon's head, body and tail templates are not registered");
         chain.levelData = new LevelData

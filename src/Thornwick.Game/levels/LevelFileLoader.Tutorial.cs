@@ -3,6 +3,7 @@ using Thornwick.Engine;
 using Thornwick.Engine.Content;
 using Thornwick.Engine.Rendering;
 using Thornwick.Gameplay;
+using Thornwick.Templates;
 
 // The "tutorial" section: the hand and the text level 1 shows until the first tap (see docs/levels.md).
 public static partial class LevelFileLoader
@@ -10,7 +11,7 @@ public static partial class LevelFileLoader
     // The hand image's fingertip sits this far from its centre.
     private static readonly Vector3 FingertipOffset = new(-0.2f, 0.62f, 0f);
 
-    static partial void BuildTutorial(JsonFields f, GameObject root, LevelObject level, LevelErrors errors)
+    private static void BuildTutorial(JsonFields f, GameObject root, LevelObject level, LevelErrors errors)
     {
         if (!f.Has("tutorial")) return;
         var tutorial = f.Child("tutorial");

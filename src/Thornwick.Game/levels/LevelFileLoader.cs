@@ -4,6 +4,7 @@ using Thornwick.Engine;
 using Thornwick.Engine.Content;
 using Thornwick.Engine.Physics;
 using Thornwick.Gameplay;
+using Thornwick.Templates;
 
 /// <summary>
 /// Turns content/Levels/Level_N.json into a level template (see docs/levels.md). A file that cannot be read, or a
@@ -47,10 +48,6 @@ public static partial class LevelFileLoader
     }
 
     // Each section of a level file has its own part of this class, next to the code it builds for.
-    static partial void BuildBoxes(JsonFields f, GameObject boxesHolder, LevelObject level, LevelErrors errors);
-    static partial void BuildCannons(JsonFields f, GameObject cannonsHolder, LevelObject level, LevelErrors errors);
-    static partial void BuildDragon(JsonFields f, GameObject root, LevelObject level, LevelErrors errors);
-    static partial void BuildTutorial(JsonFields f, GameObject root, LevelObject level, LevelErrors errors);
 
     private static void BuildTrack(JsonFields f, GameObject root, LevelObject level, LevelErrors errors)
     {

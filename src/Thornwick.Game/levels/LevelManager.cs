@@ -7,7 +7,7 @@ using Thornwick.Managers;
 /// The catalogue of level templates, sorted by their level number. Level L is the L-th template; a number out of
 /// range falls back to the first. A test mode pins the game to one template.
 /// </summary>
-public sealed class LevelManager : Behaviour
+public sealed partial class LevelManager : Behaviour
 {
     public List<LevelObject> levelObjectList = new();
     public bool loadFromResources = true;
@@ -158,32 +158,6 @@ public sealed class LevelManager : Behaviour
     }
 
     public LevelObject? LoadAndInstantiateCurrentLevel(Transform? parent) => LoadAndInstantiateLevel(testMode ? testLevelIndex : CurrentLevel, parent);
-
-    // ---- test mode ----
-
-    public void EnableTestMode(int levelIndex)
-    {
-        testLevelIndex = levelIndex;
-        testMode = true;
-        if (showTestModeWarning) Debug.LogWarning($"=== TEST MODE ENABLED ===\nChỉ chơi level test: {levelIndex}");
-    }
-
-    public void DisableTestMode()
-    {
-        testMode = false;
-        Debug.Log("=== TEST MODE DISABLED ===\nChế độ chơi bình thường đã được kích hoạt!");
-    }
-
-    public bool IsTestModeEnabled() => testMode;
-    public int GetTestLevelIndex() => testLevelIndex;
-
-    public void SetTestLevelIndex(int levelIndex)
-    {
-        testLevelIndex = levelIndex;
-        if (testMode && showTestModeWarning) Debug.LogWarning($"Test level đã được thay đổi thành: {levelIndex}");
-    }
-
-    public void SetTestModeWarning(bool show) => showTestModeWarning = show;
 
     private bool InList(int index) => index >= 0 && index < Count;
 }

@@ -1,8 +1,9 @@
 using Thornwick.Engine;
 using Thornwick.Engine.Hosting;
-using Thornwick.Engine.Storage;
+using Thornwick.Diagnostics;
 using Thornwick.Gameplay;
 using Thornwick.Managers;
+using Thornwick.Templates;
 
 namespace Thornwick.Scenes;
 
@@ -31,22 +32,6 @@ public static class GameInstaller
         SceneManager.RegisterScene(LoadingScene, LoadingSceneBuilder.Build);
         SceneManager.RegisterScene(GameScene, GameSceneBuilder.Build);
         SceneManager.RegisterScene(ShowcaseSceneBuilder.SceneName, ShowcaseSceneBuilder.Build);
-        AddDumpFields();
-    }
-
-    private static void AddDumpFields()
-    {
-        StateDump.AddSection("gameState", () => GameManager.Instance?.CurrentGameState.ToString());
-        StateDump.AddSection("currentLevelIndex", () => GameManager.Instance?.CurrentLevelIndex);
-        StateDump.AddSection("unlockedLevel", () => PlayerPrefs.GetInt(GameManager.UNLOCKED_LEVEL_KEY, 1));
-        StateDump.AddSection("coins", () => GameManager.Instance?.CoinValue);
-        StateDump.AddSection("boardActive", () => GameManager.Instance?.BoardManager?.IsGameActive());
-        StateDump.AddSection("levelCount", () => GameManager.Instance?.LevelManager?.levelObjectList.Count);
-        StateDump.AddSection("dragon", DragonDump.Capture);
-        StateDump.AddSection("slots", CannonDump.Slots);
-        StateDump.AddSection("princess", CannonDump.Princess);
-        StateDump.AddSection("projectiles", CannonDump.Projectiles);
-        StateDump.AddSection("loadedLevelIndex", () => GameManager.Instance?.BoardManager?.GetCurrentLevelObject()?.levelIndex);
-        StateDump.AddSection("boxes", ColorBoxDump.Capture);
+        GameDumpSections.Register();
     }
 }

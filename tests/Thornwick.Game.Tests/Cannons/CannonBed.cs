@@ -6,6 +6,7 @@ using Thornwick.Engine.Storage;
 using Thornwick.Gameplay;
 using Thornwick.Managers;
 using Thornwick.Scenes;
+using Thornwick.Templates;
 
 namespace Thornwick.Game.Tests.Cannons;
 
@@ -34,7 +35,7 @@ public abstract class CannonBed : GameFixture
     /// <summary>Slots of the real template in a row at y = 0.7, listed in the level as the loader would.</summary>
     protected List<CannonSlot> AddSlots(int count)
     {
-        var template = (GameObject)Resources.Load(CannonSlotTemplate.Path)!;
+        var template = (GameObject)Resources.Load(TemplatePaths.Cannon)!;
         var list = new List<CannonSlot>();
         for (int i = 0; i < count; i++)
         {

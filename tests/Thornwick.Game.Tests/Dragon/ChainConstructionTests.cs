@@ -1,6 +1,7 @@
 using System.Numerics;
 using Thornwick.Engine;
 using Thornwick.Engine.Content;
+using Thornwick.Templates;
 
 namespace Thornwick.Game.Tests.Dragon;
 
@@ -41,7 +42,7 @@ public sealed class ChainConstructionTests : DragonFixture
         {
             var shown = chain.bodySegmentSpriteRenderers[b + 1]!.sprite;
             if (colourTable) Assert.Same(DragonTemplates.SharedColorConfig.GetDragonBodySprite(expected[b]), shown);
-            else Assert.Same(Resources.Load<GameObject>(DragonTemplates.BodyPath)!.GetComponent<BodySegment>()!.spriteRenderer!.sprite, shown);
+            else Assert.Same(Resources.Load<GameObject>(TemplatePaths.DragonBody)!.GetComponent<BodySegment>()!.spriteRenderer!.sprite, shown);
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Thornwick.Engine;
 using Thornwick.Engine.Content;
+using Thornwick.Templates;
 
 namespace Thornwick.Game.Tests.Dragon;
 
@@ -22,9 +23,9 @@ public abstract class DragonFixture : GameFixture
         path ??= new[] { new Vector2(0f, 0f), new Vector2(1000f, 0f) };
         var go = new GameObject("Dragon");
         var chain = go.AddComponent<ChainController>();
-        chain.headPrefab = Resources.Load<GameObject>(DragonTemplates.HeadPath);
-        chain.bodyPrefab = Resources.Load<GameObject>(DragonTemplates.BodyPath);
-        chain.tailPrefab = Resources.Load<GameObject>(DragonTemplates.TailPath);
+        chain.headPrefab = Resources.Load<GameObject>(TemplatePaths.DragonHead);
+        chain.bodyPrefab = Resources.Load<GameObject>(TemplatePaths.DragonBody);
+        chain.tailPrefab = Resources.Load<GameObject>(TemplatePaths.DragonTail);
         chain.levelData = colours is null ? null : new LevelData { levelName = "Test", colorIndices = colours };
         chain.colorConfig = colourTable ? DragonTemplates.SharedColorConfig : null;
         chain.size = templateSize;

@@ -6,7 +6,7 @@ using Thornwick.Engine.Rendering;
 using Thornwick.Gameplay;
 using Thornwick.Managers;
 
-namespace Thornwick.Scenes;
+namespace Thornwick.Templates;
 
 /// <summary>
 /// The cannons' shot at "prefabs/games/CannonArrow": a bolt image of its colour, a round trigger and a kinematic body
@@ -15,11 +15,10 @@ namespace Thornwick.Scenes;
 /// </summary>
 public static class CannonArrowTemplate
 {
-    public const string Path = "prefabs/games/CannonArrow";
     public const int ArrowOrder = 105;
     public const float HitRadius = 0.24f;
 
-    public static void Register() => Resources.Register(Path, Build);
+    public static void Register() => Resources.Register(TemplatePaths.CannonArrow, Build);
 
     private static GameObject Build()
     {

@@ -5,7 +5,7 @@ using Thornwick.Engine.Content;
 using Thornwick.Engine.Physics;
 using Thornwick.Gameplay;
 
-namespace Thornwick.Scenes;
+namespace Thornwick.Templates;
 
 /// <summary>
 /// The princess at "prefabs/games/Princess": her controller on the root and her skeleton ("walk", "cry", "idle") on a
@@ -13,11 +13,10 @@ namespace Thornwick.Scenes;
 /// </summary>
 public static class PrincessTemplate
 {
-    public const string Path = "prefabs/games/Princess";
     public const int PrincessOrder = 95;
     public const float FinalOffsetDistance = 1.2f;
 
-    public static void Register() => Resources.Register(Path, Build);
+    public static void Register() => Resources.Register(TemplatePaths.Princess, Build);
 
     private static GameObject Build()
     {

@@ -2,6 +2,8 @@ using System.Numerics;
 using Thornwick.Engine;
 using Thornwick.Engine.Rendering;
 
+namespace Thornwick.Templates;
+
 /// <summary>
 /// The stone path drawn along the track's outline: a corner piece at each corner and straight pieces stretched
 /// evenly between them, centred on the line the boxes travel.

@@ -4,7 +4,7 @@ using Thornwick.Engine.Content;
 using Thornwick.Engine.Rendering;
 using Thornwick.Managers;
 
-namespace Thornwick.Scenes;
+namespace Thornwick.Templates;
 
 /// <summary>
 /// The burst where a shot hits, one template per colour at "prefabs/fx/Explosion_{colourIndex}": a shock ring, sparks,
@@ -12,7 +12,7 @@ namespace Thornwick.Scenes;
 /// </summary>
 public static class ExplosionTemplates
 {
-    public const string PathFormat = "prefabs/fx/Explosion_{0}";
+    private const string PathFormat = TemplatePaths.ExplosionFormat;
     public const int FirstColorIndex = 1;
     public const int LastColorIndex = 8;
     public const int ExplosionOrder = 300;

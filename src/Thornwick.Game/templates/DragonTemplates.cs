@@ -7,6 +7,8 @@ using Thornwick.Engine.Physics;
 using Thornwick.Engine.Rendering;
 using Thornwick.Managers;
 
+namespace Thornwick.Templates;
+
 /// <summary>
 /// The dragon's head, body and tail templates, and the colour table the level files give the dragon. The art faces
 /// +x; the chain walks its links along their local −x, so every piece of art is mirrored in x on its own child
@@ -14,9 +16,6 @@ using Thornwick.Managers;
 /// </summary>
 public static class DragonTemplates
 {
-    public const string HeadPath = "prefabs/dragon/Head";
-    public const string BodyPath = "prefabs/dragon/Body";
-    public const string TailPath = "prefabs/dragon/Tail";
     public const string HeadSkeletonPath = "skeletons/dragon_head";
     public const string DefaultBodyImage = "art/dragon/body_1_red";
     public const string TailImage = "art/dragon/tail";
@@ -38,9 +37,9 @@ public static class DragonTemplates
 
     public static void Register()
     {
-        Resources.Register(HeadPath, BuildHead);
-        Resources.Register(BodyPath, BuildBody);
-        Resources.Register(TailPath, BuildTail);
+        Resources.Register(TemplatePaths.DragonHead, BuildHead);
+        Resources.Register(TemplatePaths.DragonBody, BuildBody);
+        Resources.Register(TemplatePaths.DragonTail, BuildTail);
     }
 
     private static GameObject BuildHead()

@@ -1,7 +1,7 @@
 using Thornwick.Engine;
 using Thornwick.Gameplay;
 
-namespace Thornwick.Scenes;
+namespace Thornwick.Diagnostics;
 
 /// <summary>The dump's view of the cannon row, the princess and the shots in flight, for scripts and tests.</summary>
 public static class CannonDump

@@ -1,6 +1,8 @@
 using Thornwick.Engine;
 using Thornwick.Gameplay;
 
+namespace Thornwick.Diagnostics;
+
 /// <summary>The "dragon" section of the state dump: its state, hit points, walk and every body segment where a script can click it.</summary>
 public static class DragonDump
 {

@@ -5,8 +5,9 @@ using Thornwick.Engine.Content;
 using Thornwick.Engine.Physics;
 using Thornwick.Engine.Rendering;
 using Thornwick.Engine.UI;
+using Thornwick.Gameplay;
 
-namespace Thornwick.Gameplay;
+namespace Thornwick.Templates;
 
 /// <summary>
 /// Builds the board's pieces: a colour box, a box group, the group's count board and the collision burst, both as
@@ -14,9 +15,6 @@ namespace Thornwick.Gameplay;
 /// </summary>
 public static class ColorBoxTemplates
 {
-    public const string BoxTemplatePath = "prefabs/games/ColorBox";
-    public const string GroupTemplatePath = "prefabs/games/BoxGroup";
-    public const string CollisionEffectPath = "prefabs/fx/BoxCollision";
     public const string BadgeChild = "badge";
 
     public const int TrailOrder = 9;
@@ -39,10 +37,10 @@ public static class ColorBoxTemplates
 
     public static void Register()
     {
-        Resources.Register(BoxTemplatePath, () => CreateBox(GameObject.CreateTemplate("ColorBox").transform, "1.1", 0f));
-        Resources.Register(GroupTemplatePath, () => CreateGroup(GameObject.CreateTemplate("BoxGroup").transform, Vector3.Zero, new Vector2(1f, 1f)));
-        Resources.Register(ColorBox.BoardTemplatePath, CreateBoard);
-        Resources.Register(CollisionEffectPath, CreateCollisionEffect);
+        Resources.Register(TemplatePaths.ColorBox, () => CreateBox(GameObject.CreateTemplate("ColorBox").transform, "1.1", 0f));
+        Resources.Register(TemplatePaths.BoxGroup, () => CreateGroup(GameObject.CreateTemplate("BoxGroup").transform, Vector3.Zero, new Vector2(1f, 1f)));
+        Resources.Register(TemplatePaths.Board, CreateBoard);
+        Resources.Register(TemplatePaths.BoxCollision, CreateCollisionEffect);
     }
 
     /// <summary>

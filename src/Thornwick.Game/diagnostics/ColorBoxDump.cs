@@ -1,6 +1,7 @@
 using Thornwick.Engine;
+using Thornwick.Gameplay;
 
-namespace Thornwick.Gameplay;
+namespace Thornwick.Diagnostics;
 
 /// <summary>The "boxes" section of the state dump: every box of the current level with where it is on its way.</summary>
 public static class ColorBoxDump

@@ -6,7 +6,7 @@ using Thornwick.Engine.Rendering;
 using Thornwick.Engine.UI;
 using Thornwick.Gameplay;
 
-namespace Thornwick.Scenes;
+namespace Thornwick.Templates;
 
 /// <summary>
 /// The cannon slot template at "prefabs/games/Cannon": a stone plinth, the crate that opens (skeleton "cannon_box"),
@@ -15,7 +15,6 @@ namespace Thornwick.Scenes;
 /// </summary>
 public static class CannonSlotTemplate
 {
-    public const string Path = "prefabs/games/Cannon";
 
     // Draw orders: the shot leaves from under the barrel, which stands inside the crate.
     public const int BaseOrder = 99;
@@ -29,7 +28,7 @@ public static class CannonSlotTemplate
 
     private const float CanvasScale = 0.01f;
 
-    public static void Register() => Resources.Register(Path, Build);
+    public static void Register() => Resources.Register(TemplatePaths.Cannon, Build);
 
     private static GameObject Build()
     {
@@ -65,7 +64,7 @@ public static class CannonSlotTemplate
         slot.boxAnimation = box;
         slot.barrelAnimation = barrel;
         slot.spawnPoint = barrel.transform;
-        slot.bulletPrefab = Resources.Load(CannonArrowTemplate.Path) as GameObject;
+        slot.bulletPrefab = Resources.Load(TemplatePaths.CannonArrow) as GameObject;
         slot.slotLock = slotLock;
         return root;
     }
