@@ -17,6 +17,9 @@ public static class LevelRun
     private const int LevelIndex = 5;
     private const int WarmUpFrames = 60;
 
+    /// <summary>Lists every allocating frame after the first second (THORNWICK_BENCH_VERBOSE=1).</summary>
+    private static readonly bool Verbose = Environment.GetEnvironmentVariable("THORNWICK_BENCH_VERBOSE") == "1";
+
     public static int Run(string[] args)
     {
         int runs = args.Length > 0 ? int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 3;
@@ -68,6 +71,7 @@ public static class LevelRun
                 session.Frame(HeadlessHost.FrameSeconds);
                 if (levelStart >= 0) playTicks += Stopwatch.GetTimestamp() - started;
                 long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                if (levelStart >= 0 && frames == levelStart + WarmUpFrames) TmpMark.Log.Steady();
                 if (levelStart < 0 && GameManager.Instance?.CurrentGameState == GameState.Playing) levelStart = frames;
                 if (levelStart < 0 || frames < levelStart + WarmUpFrames) warmUp += bytes;
                 else if (bytes > 0)
@@ -75,6 +79,7 @@ public static class LevelRun
                     steady += bytes;
                     allocating++;
                     if (bytes > largest) { largest = bytes; largestAt = frames; }
+                    if (Verbose) Console.WriteLine($"    frame {frames}: {bytes} B");
                 }
                 frames++;
             }
@@ -98,4 +103,11 @@ public static class LevelRun
         }
         throw new DirectoryNotFoundException("content/ not found above " + AppContext.BaseDirectory);
     }
+}
+
+[System.Diagnostics.Tracing.EventSource(Name = "TmpMark")]
+sealed class TmpMark : System.Diagnostics.Tracing.EventSource
+{
+    public static readonly TmpMark Log = new();
+    [System.Diagnostics.Tracing.Event(1)] public void Steady() => WriteEvent(1);
 }

@@ -43,6 +43,23 @@ internal sealed class BroadPhaseGrid
             }
     }
 
+    /// <summary>Creates the empty cells of an area ahead of play (at most <see cref="MaxReservedCells"/>), each with room for a few colliders.</summary>
+    public void Reserve(Vector2 min, Vector2 max)
+    {
+        if (!CellRange(min, max, out int x0, out int y0, out int x1, out int y1)) return;
+        if ((long)(x1 - x0 + 1) * (y1 - y0 + 1) > MaxReservedCells) return;
+        cells.EnsureCapacity(cells.Count + (x1 - x0 + 1) * (y1 - y0 + 1));
+        for (int y = y0; y <= y1; y++)
+            for (int x = x0; x <= x1; x++)
+            {
+                var key = new CellKey(x, y);
+                if (!cells.ContainsKey(key)) cells[key] = new List<Collider2D>(ReservedCellCapacity);
+            }
+    }
+
+    public const int MaxReservedCells = 65536;
+    private const int ReservedCellCapacity = 8;
+
     public void Remove(Collider2D c)
     {
         if (c.inOversized)

@@ -48,6 +48,8 @@ internal static class PhysicsWorld
         for (int i = 0; i < colliders.Count; i++) Sync(colliders[i]);
     }
 
+    public static void ReserveArea(Vector2 min, Vector2 max) => grid.Reserve(min, max);
+
     internal static void Sync(Collider2D c)
     {
         if (!c.UpdateCache(out bool moved)) return;

@@ -25,25 +25,30 @@ public static class Haptics
     static Haptics() => Hosting.EngineRuntime.OnReset(() => Backend = new RecordingHaptics());
 }
 
-/// <summary>A stand-in for a device without haptics: keeps every request (it logs none: haptics fire on every hit).</summary>
+/// <summary>
+/// A stand-in for a device without haptics: keeps the latest requests, up to <see cref="Kept"/> (it logs none:
+/// haptics fire on every hit), so a long session neither grows nor allocates for them.
+/// </summary>
 public sealed class RecordingHaptics : IHapticsBackend
 {
     public const string VibrateEntry = "Vibrate";
 
     private static readonly string[] PresetNames = Enum.GetNames<HapticType>();
 
-    private readonly List<string> played = new();
+    public const int Kept = 256;
+
+    private readonly List<string> played = new(Kept);
 
     /// <summary>Preset names (or "Vibrate") in the order they were asked for.</summary>
     public IReadOnlyList<string> Played => played;
 
-    public void Play(HapticType preset)
-    {
-        played.Add((uint)preset < (uint)PresetNames.Length ? PresetNames[(int)preset] : preset.ToString());
-    }
+    public void Play(HapticType preset) => Keep((uint)preset < (uint)PresetNames.Length ? PresetNames[(int)preset] : preset.ToString());
 
-    public void Vibrate()
+    public void Vibrate() => Keep(VibrateEntry);
+
+    private void Keep(string entry)
     {
-        played.Add(VibrateEntry);
+        if (played.Count == Kept) played.RemoveAt(0);
+        played.Add(entry);
     }
 }

@@ -42,6 +42,9 @@ public sealed partial class ChainController : Behaviour
 
     // Built afresh for every copy: a template's trail is never shared.
     [NonSerialized] public MarkerTrail markerList = new();
+    // One delegate for subscribing and unsubscribing: a method group makes a new one at each use.
+    [NonSerialized] private Action<BodySegment>? segmentTappedHandler;
+    private Action<BodySegment> SegmentTappedHandler => segmentTappedHandler ??= OnBodySegmentTapped;
     public int currentWaypointIndex;
     public bool isMovingBackward;
     public DragonState currentDragonState = DragonState.WALK;
@@ -98,7 +101,7 @@ public sealed partial class ChainController : Behaviour
     {
         backwardSequence?.Kill();
         foreach (var segment in bodySegmentComponents)
-            if (segment != null) segment.OnSegmentTapped -= OnBodySegmentTapped;
+            if (segment != null) segment.OnSegmentTapped -= SegmentTappedHandler;
     }
 
     // ---- size ----
@@ -156,7 +159,8 @@ public sealed partial class ChainController : Behaviour
     {
         CalculateSizeFromLevelData();
         markerList.Clear();
-        markerList.EnsureCapacity((size + 2) * Math.Max(1, MarkerSpacing) * 2);
+        // Room for the whole walk, so the trail never grows (and copies itself) in play.
+        markerList.EnsureCapacity((size + 2) * Math.Max(1, MarkerSpacing) * 2 + StepsAlongPath());
         foreach (var link in bodySegments)
             if (link != null) Destroy(link.gameObject);
         bodySegments.Clear();
@@ -189,7 +193,7 @@ public sealed partial class ChainController : Behaviour
                 if (body.GetComponent<BodySegmentTapHandler>() == null) body.AddComponent<BodySegmentTapHandler>();
                 var segment = TakeOrAddSegment(body);
                 segment.SetSegmentType(BodySegment.SegmentType.BODY);
-                segment.OnSegmentTapped += OnBodySegmentTapped;
+                segment.OnSegmentTapped += SegmentTappedHandler;
                 bodySegmentComponents.Add(segment);
                 AppendRendererSide(body, segment);
                 segment.SetSortOrder(size + 1 - i);
@@ -263,6 +267,22 @@ public sealed partial class ChainController : Behaviour
         if (!isMovingBackward && currentDragonState == DragonState.WALK && head != null)
             markerList.InsertNewest(new Marker(head.position, head.rotation, currentWaypointIndex));
         return true;
+    }
+
+    /// <summary>Physics steps the head needs to walk the whole path at its speed (bounded for absurd settings).</summary>
+    private int StepsAlongPath()
+    {
+        float step = moveSpeed * Time.fixedDeltaTime;
+        if (waypoints is null || !(step > 0f)) return 0;
+        float length = 0f;
+        Vector3? previous = null;
+        foreach (var w in waypoints)
+        {
+            if (w == null) continue;
+            if (previous is { } p) length += Vector3.Distance(p, w.position);
+            previous = w.position;
+        }
+        return (int)Math.Min(length / step + waypoints.Count + 1, 1 << 20);
     }
 
     private void RemoveEntryAt(int index)

@@ -387,7 +387,7 @@ public sealed partial class CannonSlot : Behaviour
         RefreshAmmoText();
     }
 
-    public string GetAmmoInfo() => $"{cannonAmmoCount}/{maxAmmoCount}";
+    public string GetAmmoInfo() => AmmoLabels.Of(cannonAmmoCount, maxAmmoCount);
 
     public void ResetAmmoCount()
     {

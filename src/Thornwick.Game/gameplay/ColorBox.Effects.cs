@@ -43,7 +43,8 @@ public sealed partial class ColorBox
             Debug.LogWarning("ColorBox " + name + ": no boxCollisionFx in the game configuration, so no collision effect plays.");
             return;
         }
-        var effect = Instantiate(fx, GetPositivePoint() with { Z = 0f }, Quaternion.Identity);
-        Destroy(effect, CollisionEffectSeconds);
+        var effect = TemplatePool.Take(fx, GetPositivePoint() with { Z = 0f }, Quaternion.Identity);
+        var lifetime = effect.GetComponent<ReturnToPoolAfter>() ?? effect.AddComponent<ReturnToPoolAfter>();
+        lifetime.Restart(CollisionEffectSeconds);
     }
 }
