@@ -71,7 +71,6 @@ public static class LevelRun
                 session.Frame(HeadlessHost.FrameSeconds);
                 if (levelStart >= 0) playTicks += Stopwatch.GetTimestamp() - started;
                 long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-                if (levelStart >= 0 && frames == levelStart + WarmUpFrames) TmpMark.Log.Steady();
                 if (levelStart < 0 && GameManager.Instance?.CurrentGameState == GameState.Playing) levelStart = frames;
                 if (levelStart < 0 || frames < levelStart + WarmUpFrames) warmUp += bytes;
                 else if (bytes > 0)
@@ -105,9 +104,3 @@ public static class LevelRun
     }
 }
 
-[System.Diagnostics.Tracing.EventSource(Name = "TmpMark")]
-sealed class TmpMark : System.Diagnostics.Tracing.EventSource
-{
-    public static readonly TmpMark Log = new();
-    [System.Diagnostics.Tracing.Event(1)] public void Steady() => WriteEvent(1);
-}
