@@ -119,8 +119,21 @@ public class Transform : Component
 
     public void SetPositionAndRotation(Vector3 worldPosition, Quaternion worldRotation)
     {
+        if (_parent is null)
+        {
+            SetLocalPositionAndRotation(worldPosition, worldRotation);
+            return;
+        }
         rotation = worldRotation;
         position = worldPosition;
+    }
+
+    /// <summary>Sets both local values with one invalidation of the world pose below (a link that follows a trail moves every step).</summary>
+    public void SetLocalPositionAndRotation(Vector3 localPosition, Quaternion localRotation)
+    {
+        _localPosition = localPosition;
+        _localRotation = Quaternion.Normalize(localRotation);
+        MarkDirty();
     }
 
     public void Translate(Vector3 delta) => position += delta;
@@ -164,6 +177,8 @@ public class Transform : Component
             position = worldPos;
         }
         MarkDirty();
+        // Colliders below may now ride on another rigid body.
+        Physics.PhysicsWorld.MarkBodyDirty(this);
         Lifetime.RefreshActivation(go);
     }
 

@@ -99,9 +99,12 @@ public abstract class Collider2D : Behaviour
             cachedTransformVersion = t.version;
             cachedShapeVersion = shapeVersion;
         }
-        // A move may be a reparent, which can change the carrying body.
-        body = FindBody();
-        bodyDirty = false;
+        // The carrying body is looked for again only when bodies or the hierarchy above changed (reparenting marks it).
+        if (bodyDirty)
+        {
+            body = FindBody();
+            bodyDirty = false;
+        }
         participating = registryIndex >= 0 && (body is null || body.simulated);
         cachedTrigger = isTrigger;
         return true;

@@ -119,7 +119,7 @@ internal static class PhysicsWorld
         if (rb.owner is not null) MarkBodyDirty(rb.owner.transform);
     }
 
-    private static void MarkBodyDirty(Transform t)
+    internal static void MarkBodyDirty(Transform t)
     {
         var components = t.gameObject.components;
         for (int i = 0; i < components.Count; i++)

@@ -336,11 +336,7 @@ public sealed partial class ChainController : Behaviour
             var link = bodySegments[i];
             if (link == null) continue;
             ref readonly var marker = ref markerList[m];
-            if (link.parent == (object)self)
-            {
-                link.localRotation = toLocalRotation * marker.rotation;
-                link.localPosition = Vector3.Transform(marker.position, toLocal);
-            }
+            if (link.parent == (object)self) link.SetLocalPositionAndRotation(Vector3.Transform(marker.position, toLocal), toLocalRotation * marker.rotation);
             else link.SetPositionAndRotation(marker.position, marker.rotation);
         }
     }
