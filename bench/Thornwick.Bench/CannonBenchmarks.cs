@@ -36,7 +36,7 @@ public class CannonBenchmarks
     {
         EngineRuntime.Reset();
         Debug.ClearSinks();
-        Resources.ContentRoot = FindContent();
+        Resources.ContentRoot = BenchContent.Find();
         ExplosionTemplates.Register();
         CannonArrowTemplate.Register();
         CannonSlotTemplate.Register();
@@ -127,15 +127,5 @@ public class CannonBenchmarks
             slots[i].lastFireTime = 0f;
         }
         loop.RunFrame(1f / 60f);
-    }
-
-    private static string FindContent()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var content = Path.Combine(dir.FullName, "content");
-            if (File.Exists(Path.Combine(content, "config", "ColorConfig.json"))) return content;
-        }
-        throw new DirectoryNotFoundException("content/ not found above " + AppContext.BaseDirectory);
     }
 }

@@ -45,14 +45,12 @@ public static class LevelRun
         var dataDir = Directory.CreateTempSubdirectory("thornwick-bench-");
         try
         {
-            GameInstaller.StartLevel = LevelIndex;
-            GameInstaller.PlayWithoutScreens = false;
             var settings = new SessionSettings
             {
                 DataDirectory = dataDir.FullName,
                 ConsoleLogLevel = LogLevel.None,
                 ContentRoot = FindContent(),
-                InstallGame = GameInstaller.Install,
+                InstallGame = () => GameInstaller.Install(new GameStartOptions { StartLevel = LevelIndex }),
                 FirstScene = GameInstaller.LoadingScene,
                 Platform = RuntimePlatform.Headless,
             };
@@ -64,11 +62,9 @@ public static class LevelRun
             int levelStart = -1;
             while (!Application.quitRequested)
             {
-                Input.BeginFrame();
-                if (!player.BeforeFrame()) break;
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 long started = Stopwatch.GetTimestamp();
-                session.Frame(HeadlessHost.FrameSeconds);
+                if (!session.Frame(EngineLoop.SteppedFrameSeconds, script: player)) break;
                 if (levelStart >= 0) playTicks += Stopwatch.GetTimestamp() - started;
                 long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
                 if (levelStart < 0 && GameManager.Instance?.CurrentGameState == GameState.Playing) levelStart = frames;

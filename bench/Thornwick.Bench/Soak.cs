@@ -30,14 +30,12 @@ public static class Soak
         var dataDir = Directory.CreateTempSubdirectory("thornwick-soak-");
         try
         {
-            GameInstaller.StartLevel = LevelIndex;
-            GameInstaller.PlayWithoutScreens = false;
             using var session = new GameSession(new SessionSettings
             {
                 DataDirectory = dataDir.FullName,
                 ConsoleLogLevel = LogLevel.None,
                 ContentRoot = LevelRun.FindContent(),
-                InstallGame = GameInstaller.Install,
+                InstallGame = () => GameInstaller.Install(new GameStartOptions { StartLevel = LevelIndex }),
                 FirstScene = GameInstaller.LoadingScene,
                 Platform = RuntimePlatform.Headless,
             });
@@ -49,8 +47,7 @@ public static class Soak
             Console.WriteLine("game time   resident MiB   heap MiB   GC committed MiB   restarts   state");
             for (long frame = 1; frame <= totalFrames; frame++)
             {
-                Input.BeginFrame();
-                session.Frame(HeadlessHost.FrameSeconds);
+                session.Frame(EngineLoop.SteppedFrameSeconds);
                 if (frame <= restartUntil && frame % (SecondsPerRestart * FramesPerSecond) == 0 && GameManager.Instance is { } game)
                 {
                     game.RestartGame();

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Thornwick.Engine;
+using Thornwick.Engine.Platform;
 
 namespace Thornwick.Desktop;
 
@@ -20,15 +21,19 @@ public static class CommandLine
         var size = new Option<string?>("--size") { Description = "Window size in pixels, e.g. 540x960", HelpName = "WxH" };
         var script = new Option<string?>("--script") { Description = "Replay an input script, then stop", HelpName = "FILE" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Write the window's picture as PNG when the run ends", HelpName = "FILE" };
-        var scene = new Option<string?>("--scene") { Description = "Open this scene first (Showcase shows the whole art and UI kit)", HelpName = "NAME" };
+        var scene = new Option<string?>("--scene") { Description = "Open this scene first (Showcase shows the whole art and UI kit, Prototype the segment tools)", HelpName = "NAME" };
+        var ads = new Option<string?>("--ads") { Description = "How the stand-in ad networks answer: " + AdSimulatorSettings.Usage, HelpName = "MODES" };
+        var adViewer = new Option<string?>("--ad-viewer") { Description = "What happens to a full-screen test ad: manual (wait for clicks; the default in a window), watch (sit through it; the default under a script or --headless) or skip", HelpName = "MODE" };
         var level = new Option<int?>("--level") { Description = "Start playing level N at once (for level design)", HelpName = "N" };
 
         logLevel.Validators.Add(r => { if (ParseLevel(r.GetValueOrDefault<string>()) is null) r.AddError($"--log-level must be info, warning, error or none, not '{r.GetValueOrDefault<string>()}'."); });
+        ads.Validators.Add(r => { var v = r.GetValueOrDefault<string?>(); if (v is not null && AdSimulatorSettings.Parse(v, new AdSimulatorSettings(), out var why) is null) r.AddError($"--ads: {why} in '{v}'. Use {AdSimulatorSettings.Usage}."); });
+        adViewer.Validators.Add(r => { var v = r.GetValueOrDefault<string?>(); if (v is not null && ParseViewer(v) is null) r.AddError($"--ad-viewer must be manual, watch or skip, not '{v}'."); });
         size.Validators.Add(r => { var v = r.GetValueOrDefault<string?>(); if (v is not null && ParseSize(v) is null) r.AddError($"--size must look like 540x960 (each side 100 to 8192), not '{v}'."); });
 
         var root = new RootCommand("Thornwick: send coloured boxes to the cannons before the dragon reaches the princess.")
         {
-            dataDir, headless, frames, seed, logLevel, size, script, screenshot, level, scene,
+            dataDir, headless, frames, seed, logLevel, size, script, screenshot, level, scene, ads, adViewer,
         };
 
         var parsed = root.Parse(args);
@@ -53,6 +58,12 @@ public static class CommandLine
         root.SetAction(result =>
         {
             var (w, h) = ParseSize(result.GetValue(size) ?? "540x960")!.Value;
+            bool unattended = result.GetValue(headless) || result.GetValue(script) is not null;
+            var adSettings = AdSimulatorSettings.Parse(result.GetValue(ads) ?? "fill", new AdSimulatorSettings(), out _)! with
+            {
+                Viewer = result.GetValue(adViewer) is { } viewer ? ParseViewer(viewer)!.Value
+                    : unattended ? AdViewerMode.Watch : AdViewerMode.Manual,
+            };
             var options = new DesktopOptions
             {
                 DataDirectory = Path.GetFullPath(result.GetValue(dataDir) ?? DataFolders.Default()),
@@ -66,6 +77,7 @@ public static class CommandLine
                 ScreenshotPath = result.GetValue(screenshot),
                 StartLevel = result.GetValue(level),
                 FirstScene = result.GetValue(scene),
+                Ads = adSettings,
             };
             exitCode = run(options);
             return exitCode;
@@ -80,6 +92,14 @@ public static class CommandLine
         "warning" or "warn" => LogLevel.Warning,
         "error" => LogLevel.Error,
         "none" => LogLevel.None,
+        _ => null,
+    };
+
+    public static AdViewerMode? ParseViewer(string text) => text.ToLowerInvariant() switch
+    {
+        "manual" => AdViewerMode.Manual,
+        "watch" => AdViewerMode.Watch,
+        "skip" => AdViewerMode.Skip,
         _ => null,
     };
 

@@ -1,4 +1,5 @@
 using Thornwick.Engine;
+using Thornwick.Engine.Platform;
 
 namespace Thornwick.Desktop;
 
@@ -16,4 +17,7 @@ public sealed record DesktopOptions
     public string? ScreenshotPath { get; init; }
     public int? StartLevel { get; init; }
     public string? FirstScene { get; init; }
+
+    /// <summary>How the stand-in ad networks behave (--ads, --ad-viewer).</summary>
+    public AdSimulatorSettings Ads { get; init; } = new();
 }

@@ -1,5 +1,6 @@
 using Thornwick.Desktop;
 using Thornwick.Engine.Hosting;
+using Thornwick.Engine.Platform;
 using Thornwick.Scenes;
 
 return CommandLine.Run(args, options =>
@@ -21,14 +22,16 @@ return CommandLine.Run(args, options =>
         return CommandLine.UsageError;
     }
 
-    GameInstaller.StartLevel = options.StartLevel;
-    GameInstaller.PlayWithoutScreens = options.StartLevel is null && options.FirstScene is null && script is null;
     var settings = new SessionSettings
     {
         DataDirectory = options.DataDirectory,
         Seed = options.Seed,
         ConsoleLogLevel = options.LogLevel,
-        InstallGame = GameInstaller.Install,
+        InstallGame = () =>
+        {
+            AdNetworks.UseSimulator(options.Ads);
+            GameInstaller.Install(new GameStartOptions { StartLevel = options.StartLevel });
+        },
         FirstScene = options.FirstScene ?? GameInstaller.LoadingScene,
         Platform = options.Headless ? Thornwick.Engine.RuntimePlatform.Headless : null,
     };

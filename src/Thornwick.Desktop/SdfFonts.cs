@@ -12,7 +12,7 @@ namespace Thornwick.Desktop;
 /// </summary>
 internal sealed class SdfFonts : ITextMeasurer, IDisposable
 {
-    public const int BaseSize = 48;
+    public const int BaseSize = FontFileTextMeasurer.BakedPixelHeight;
     public const int AtlasPadding = 2;
     /// <summary>Line box height as a multiple of the font size; the em box sits centred in it.</summary>
     public const float LineHeightFactor = 1.25f;
@@ -39,7 +39,7 @@ internal sealed class SdfFonts : ITextMeasurer, IDisposable
 
     private readonly Dictionary<(Font, FontStyle), Face> faces = new();
     private readonly Dictionary<(Font, FontStyle, int), Face> bitmapFaces = new();
-    private static readonly int[] Codepoints = BuildCodepoints();
+    private static readonly int[] Codepoints = FontCharset.Codepoints();
 
     private readonly Dictionary<(Font, FontStyle), (string? path, Task<Raster> task)> pending = new();
 
@@ -88,7 +88,7 @@ internal sealed class SdfFonts : ITextMeasurer, IDisposable
     public float MeasureWidth(Font font, ReadOnlySpan<char> text, int fontSize, FontStyle style)
     {
         var face = FaceOf(font, style);
-        if (!face.loaded) return Engine.UI.HeadlessTextMeasurer.Instance.MeasureWidth(font, text, fontSize, style);
+        if (!face.loaded) return FontFileTextMeasurer.Instance.MeasureWidth(font, text, fontSize, style);
         float sum = 0f;
         foreach (char c in text) sum += face.Advance(face.GlyphIndex(c));
         return sum * fontSize / BaseSize;
@@ -105,7 +105,7 @@ internal sealed class SdfFonts : ITextMeasurer, IDisposable
         public string? error;
     }
 
-    private static unsafe Raster Rasterize(string? path, int size, FontType type)
+    internal static unsafe Raster Rasterize(string? path, int size, FontType type)
     {
         var r = new Raster();
         if (path is null)
@@ -134,15 +134,17 @@ internal sealed class SdfFonts : ITextMeasurer, IDisposable
         face.offsetX = new int[count];
         face.offsetY = new int[count];
         face.advance = new int[count];
+        // The baker leaves some glyphs (no-break space among them) without an advance; the file's own metrics have it.
+        var metrics = TrueTypeMetrics.Load(path, out _);
         for (int i = 0; i < count; i++)
         {
             face.recs[i] = recs[i];
             face.offsetX[i] = glyphs[i].OffsetX;
             face.offsetY[i] = glyphs[i].OffsetY;
-            face.advance[i] = glyphs[i].AdvanceX;
+            face.advance[i] = glyphs[i].AdvanceX != 0 || metrics is null ? glyphs[i].AdvanceX : metrics.Advance(glyphs[i].Value, size);
             face.indexOf[glyphs[i].Value] = i;
         }
-        face.fallback = face.indexOf.TryGetValue('?', out int q) ? q : 0;
+        face.fallback = face.indexOf.TryGetValue(FontCharset.Fallback, out int q) ? q : 0;
         Raylib.UnloadFontData(glyphs, count);
         Raylib.MemFree(recs);
         return r;
@@ -159,17 +161,6 @@ internal sealed class SdfFonts : ITextMeasurer, IDisposable
         Raylib.UnloadImage(r.atlas);
         face.loaded = true;
         return face;
-    }
-
-    private static int[] BuildCodepoints()
-    {
-        var list = new List<int>();
-        for (int c = 32; c <= 126; c++) list.Add(c);
-        for (int c = 160; c <= 383; c++) list.Add(c);          // Latin-1 and Latin Extended-A
-        list.AddRange(new[] { 0x1A0, 0x1A1, 0x1AF, 0x1B0 });     // Ơ ơ Ư ư
-        for (int c = 0x1EA0; c <= 0x1EF9; c++) list.Add(c);     // Vietnamese letters with tone marks
-        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC });
-        return list.ToArray();
     }
 
     public void Dispose()

@@ -44,6 +44,13 @@ public static class WindowHost
             var player = script is null ? null : new ScriptPlayer(script, path => Screenshot(renderer, path), StateDump.Write);
             int appliedFrameRate = int.MinValue;
             int frame = 0;
+            var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            // One delegate for the whole run: the frame routine calls it after clearing the last frame's input.
+            Action readInput = () =>
+            {
+                ReadInput(box, fromScript: player is not null);
+                Application.SetFocused(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
+            };
             while (!Raylib.WindowShouldClose() && !Application.quitRequested)
             {
                 if (options.Frames is { } limit && frame >= limit) break;
@@ -52,14 +59,9 @@ public static class WindowHost
                     appliedFrameRate = Application.targetFrameRate;
                     Raylib.SetTargetFPS(Math.Max(appliedFrameRate, 0));
                 }
-                Input.BeginFrame();
-                var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                ReadInput(box, fromScript: player is not null);
-                Application.SetFocused(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
-                if (player is not null && !player.BeforeFrame()) break;
-                float dt = player is not null ? ScriptPlayer.FrameSeconds : Raylib.GetFrameTime();
-                session.Frame(dt);
-                AudioSystem.Update();
+                box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                float dt = player is not null ? EngineLoop.SteppedFrameSeconds : Raylib.GetFrameTime();
+                if (!session.Frame(dt, readInput, player)) break;
                 Raylib.BeginDrawing();
                 renderer.Draw(box);
                 Raylib.EndDrawing();

@@ -40,7 +40,7 @@ public sealed class BoardWindowTests
         foreach (var box in state.RootElement.GetProperty("boxes").EnumerateArray())
         {
             if (box.GetProperty("state").GetString() != "AtRest" || box.GetProperty("isBoxGroup").GetBoolean()) continue;
-            var p = box.GetProperty("screenPosition");
+            var p = box.GetProperty("screen");
             return (box.GetProperty("name").GetString()!, p[0].GetDouble(), p[1].GetDouble());
         }
         throw new InvalidOperationException("no box at rest in " + dumpFile);

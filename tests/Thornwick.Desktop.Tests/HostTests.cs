@@ -18,6 +18,9 @@ public sealed class HostTests
     [InlineData("--size 12x", "--size")]
     [InlineData("--frames many", "many")]
     [InlineData("--log-level loud", "--log-level")]
+    [InlineData("--ads sometimes", "--ads: unknown mode 'sometimes'")]
+    [InlineData("--ads rewarded=off", "--ads")]
+    [InlineData("--ad-viewer blink", "--ad-viewer")]
     public void BadOptionsGiveAClearMessageAndExitTwo(string args, string message)
     {
         var result = GameProcess.Run(args.Split(' ').Append("--headless"));

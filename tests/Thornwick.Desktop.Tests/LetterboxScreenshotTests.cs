@@ -11,7 +11,7 @@ public class LetterboxScreenshotTests
     [Theory]
     [InlineData(600, 960, 10, 480, 300, 480)]    // wider than 9:16: bars left and right, 30 px each
     [InlineData(540, 1100, 270, 30, 270, 550)]   // taller: bars above and below, 70 px each
-    public void Window_of_any_shape_shows_the_virtual_screen_between_bars(int width, int height, int barX, int barY, int insideX, int insideY)
+    public void WindowOfAnyShapeShowsTheVirtualScreenBetweenBars(int width, int height, int barX, int barY, int insideX, int insideY)
     {
         var dir = GameProcess.TempFolder();
         var shot = Path.Combine(dir, "letterbox.png");

@@ -33,7 +33,7 @@ public sealed class PlayWindowTests
         var root = end.RootElement;
         Assert.Equal("Victory", root.GetProperty("gameState").GetString());
         Assert.Equal(0, root.GetProperty("dragon").GetProperty("currentHP").GetInt32());
-        Assert.Equal(0, root.GetProperty("projectiles").GetInt32());
+        Assert.Equal(0, root.GetProperty("projectiles").GetArrayLength());
         Assert.True(File.Exists(shot));
     }
 
@@ -72,7 +72,7 @@ public sealed class PlayWindowTests
         foreach (var box in state.RootElement.GetProperty("boxes").EnumerateArray())
         {
             if (box.GetProperty("state").GetString() != "AtRest" || box.GetProperty("isBoxGroup").GetBoolean()) continue;
-            var p = box.GetProperty("screenPosition");
+            var p = box.GetProperty("screen");
             list.Add((p[0].GetDouble(), p[1].GetDouble()));
         }
         return list;

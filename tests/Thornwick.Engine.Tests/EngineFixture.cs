@@ -7,7 +7,7 @@ namespace Thornwick.Engine.Tests;
 /// <summary>A fresh engine for each test, with the log captured and a frame loop to step by hand.</summary>
 public abstract class EngineFixture : IDisposable
 {
-    protected const float Frame = 1f / 60f;
+    protected const float Frame = EngineLoop.SteppedFrameSeconds;
 
     protected readonly MemoryLogSink Log = new();
     protected readonly EngineLoop Loop = new();
@@ -25,8 +25,7 @@ public abstract class EngineFixture : IDisposable
     {
         for (int i = 0; i < frames; i++)
         {
-            Input.BeginFrame();
-            Loop.RunFrame(seconds);
+            Loop.Frame(seconds);
         }
     }
 

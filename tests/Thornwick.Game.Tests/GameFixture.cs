@@ -2,7 +2,10 @@ using Thornwick.Engine;
 using Thornwick.Engine.Content;
 using Thornwick.Engine.Hosting;
 using Thornwick.Engine.Logging;
+using Thornwick.Engine.Platform;
 using Thornwick.Engine.Storage;
+using Thornwick.Game.Tests.Cannons;
+using Thornwick.Gameplay;
 using Thornwick.Managers;
 using Thornwick.Scenes;
 
@@ -11,18 +14,20 @@ namespace Thornwick.Game.Tests;
 /// <summary>The real game on the headless host: in-memory preferences, the log captured, frames stepped by hand.</summary>
 public abstract class GameFixture : IDisposable
 {
-    protected const float Frame = 1f / 60f;
+    protected const float Frame = EngineLoop.SteppedFrameSeconds;
 
     protected readonly MemoryLogSink Log = new();
     protected GameSession Session { get; private set; } = null!;
     protected MemoryPreferenceStore Store { get; private set; } = null!;
+
+    /// <summary>How the stand-in ad networks behave in this test; set before <see cref="StartGame"/>.</summary>
+    protected AdSimulatorSettings AdSettings { get; set; } = AdSimulatorSettings.Instant;
 
     protected GameManager Game => GameManager.Instance ?? throw new InvalidOperationException("no game manager");
 
     /// <summary>Starts the game; <paramref name="prepareStore"/> can put saved values in place first.</summary>
     protected void StartGame(Action<MemoryPreferenceStore>? prepareStore = null, string? contentRoot = null, int? startLevel = null)
     {
-        GameInstaller.StartLevel = startLevel;
         Store = new MemoryPreferenceStore();
         prepareStore?.Invoke(Store);
         Session = new GameSession(new SessionSettings
@@ -30,7 +35,8 @@ public abstract class GameFixture : IDisposable
             InstallGame = () =>
             {
                 PlayerPrefs.UseStore(Store);
-                GameInstaller.Install();
+                AdNetworks.UseSimulator(AdSettings);
+                GameInstaller.Install(new GameStartOptions { StartLevel = startLevel });
             },
             FirstScene = GameInstaller.GameScene,
             ConsoleLogLevel = LogLevel.None,
@@ -44,7 +50,6 @@ public abstract class GameFixture : IDisposable
     {
         for (int i = 0; i < frames; i++)
         {
-            Input.BeginFrame();
             Session.Frame(Frame);
         }
     }
@@ -52,13 +57,12 @@ public abstract class GameFixture : IDisposable
     /// <summary>A click as it arrives from the window: the press on one frame, the release on the next, at virtual pixels.</summary>
     protected void ClickAt(System.Numerics.Vector2 screenPoint)
     {
-        Input.BeginFrame();
-        Input.SetPointerPosition(screenPoint);
-        Input.PressPointer();
-        Session.Frame(Frame);
-        Input.BeginFrame();
-        Input.ReleasePointer();
-        Session.Frame(Frame);
+        Session.Frame(Frame, () =>
+        {
+            Input.SetPointerPosition(screenPoint);
+            Input.PressPointer();
+        });
+        Session.Frame(Frame, Input.ReleasePointer);
     }
 
     /// <summary>A click on the screen point over a world point, through the main camera.</summary>
@@ -70,10 +74,29 @@ public abstract class GameFixture : IDisposable
 
     protected void StepSeconds(float seconds) => Step((int)MathF.Round(seconds / Frame));
 
+    /// <summary>
+    /// Lets the bot press boxes through the pointer, as the window would, for at most <paramref name="maxFrames"/>
+    /// frames while <paramref name="keepGoing"/> holds.
+    /// </summary>
+    internal LevelPlayer PlayWithBot(int maxFrames, Func<bool> keepGoing)
+    {
+        var player = new LevelPlayer(LevelObject.Instance ?? throw new InvalidOperationException("no level"));
+        var camera = Camera.main!;
+        for (int frame = 0; frame < maxFrames && keepGoing(); frame++)
+        {
+            var box = player.Choose();
+            if (box is null) { Step(); continue; }
+            var screen = camera.WorldToScreenPoint(box.transform.position);
+            var point = new System.Numerics.Vector2(screen.X, screen.Y);
+            player.Record(box, point);
+            ClickAt(point);
+            player.Learn(box);
+        }
+        return player;
+    }
+
     public virtual void Dispose()
     {
-        GameInstaller.StartLevel = null;
-        GameInstaller.PlayWithoutScreens = false;
         Session?.Dispose();
         EngineRuntime.Reset();
         Debug.ClearSinks();

@@ -1,6 +1,7 @@
 using Thornwick.Engine;
 using Thornwick.Engine.Storage;
 using Thornwick.Managers;
+using Thornwick.UI;
 
 namespace Thornwick.Game.Tests;
 
@@ -93,8 +94,8 @@ public sealed class GameManagerTests : GameFixture
         StartGame();
         Game.LoadLevel(1);
         Game.LoadGame();
-        int shown = 0;
-        Game.LoseScreenShown += () => shown++;
+        var lose = new GameObject("CountingLose").AddComponent<CountingLoseScreen>();
+        Game.UIManager!.loseUI = lose;
 
         Game.GameOver();
         Assert.False(Game.BoardManager!.IsGameActive());
@@ -102,12 +103,12 @@ public sealed class GameManagerTests : GameFixture
 
         Time.timeScale = 0f;
         StepSeconds(5f);
-        Assert.Equal(0, shown);
+        Assert.Equal(0, lose.shows);
         Time.timeScale = 1f;
         StepSeconds(1.9f);
-        Assert.Equal(0, shown);
+        Assert.Equal(0, lose.shows);
         StepSeconds(0.2f);
-        Assert.Equal(1, shown);
+        Assert.Equal(1, lose.shows);
     }
 
     [Fact]
@@ -182,5 +183,18 @@ public sealed class GameManagerTests : GameFixture
         Assert.Equal((1, 0), (Game.CurrentLevelIndex, Game.CoinValue));
         Assert.False(Store.Has(GameManager.UNLOCKED_LEVEL_KEY));
         Assert.True(Store.Has(SoundManager.MUSIC_ON_KEY));
+    }
+}
+
+/// <summary>A lose screen that only counts its shows.</summary>
+public sealed class CountingLoseScreen : UILose
+{
+    public int shows;
+
+    public override void Show()
+    {
+        shows++;
+        isShowing = true;
+        SetVisible(true);
     }
 }

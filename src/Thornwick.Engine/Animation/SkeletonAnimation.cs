@@ -12,26 +12,20 @@ namespace Thornwick.Engine.Animation;
 /// </summary>
 public class SkeletonAnimation : Renderer
 {
+    // Copied with the component so a copy of a template keeps its settings; the live skeleton is not copied.
+    [SerializeField] private SkeletonRig rig = new();
+
+    /// <summary>What the skeleton is set up from and how it plays.</summary>
+    public SkeletonSettings settings => rig.Settings;
+
     /// <summary>"skeletons/NAME", loaded when <see cref="skeletonData"/> is not set.</summary>
-    public string skeletonDataPath = "";
-
-    /// <summary>The shared data; filled from <see cref="skeletonDataPath"/> at set-up when empty.</summary>
-    public SkeletonData? skeletonData;
-
-    public string initialSkinName = "";
-
-    /// <summary>Played on track 0 at set-up; empty plays nothing.</summary>
-    public string startingAnimation = "";
-
-    public bool startingLoop;
-
-    /// <summary>Speed of this skeleton on top of the game's time scale.</summary>
-    public float timeScale = 1f;
-
-    /// <summary>Advance on real time: keeps playing while the game is paused.</summary>
-    public bool unscaledTime;
-
-    private readonly SkeletonRig rig = new();
+    public string skeletonDataPath { get => rig.Settings.skeletonDataPath; set => rig.Settings.skeletonDataPath = value; }
+    public SkeletonData? skeletonData { get => rig.Settings.skeletonData; set => rig.Settings.skeletonData = value; }
+    public string initialSkinName { get => rig.Settings.initialSkinName; set => rig.Settings.initialSkinName = value; }
+    public string startingAnimation { get => rig.Settings.startingAnimation; set => rig.Settings.startingAnimation = value; }
+    public bool startingLoop { get => rig.Settings.startingLoop; set => rig.Settings.startingLoop = value; }
+    public float timeScale { get => rig.Settings.timeScale; set => rig.Settings.timeScale = value; }
+    public bool unscaledTime { get => rig.Settings.unscaledTime; set => rig.Settings.unscaledTime = value; }
 
     /// <summary>The live skeleton; null when there is no usable skeleton data.</summary>
     public Skeleton? skeleton
@@ -61,15 +55,8 @@ public class SkeletonAnimation : Renderer
     /// <summary>The animation on track 0 (the starting one before set-up). Setting it plays it with <see cref="loop"/>; empty clears track 0.</summary>
     public string AnimationName
     {
-        get => rig.State is { } s ? s.GetCurrent(0)?.Animation.name ?? "" : startingAnimation;
-        set
-        {
-            startingAnimation = value ?? "";
-            var s = rig.State;
-            if (s is null) return;
-            if (startingAnimation.Length == 0) s.ClearTrack(0);
-            else if (s.GetCurrent(0)?.Animation.name != startingAnimation) s.SetAnimation(0, startingAnimation, startingLoop);
-        }
+        get => rig.AnimationName;
+        set => rig.SetAnimationName(value);
     }
 
     /// <summary>Whether <see cref="AnimationName"/> loops.</summary>
@@ -80,12 +67,7 @@ public class SkeletonAnimation : Renderer
     }
 
     /// <summary>Builds the skeleton from the data; with <paramref name="overwrite"/> builds it again from scratch.</summary>
-    public void Initialize(bool overwrite)
-    {
-        if (!overwrite && (rig.Ready || rig.FailedWith(skeletonDataPath, skeletonData))) return;
-        skeletonData ??= string.IsNullOrEmpty(skeletonDataPath) ? null : SkeletonData.Load(skeletonDataPath);
-        rig.Build(skeletonDataPath, skeletonData, name, nameof(SkeletonAnimation), initialSkinName, startingAnimation, startingLoop);
-    }
+    public void Initialize(bool overwrite) => rig.Initialize(overwrite, name, nameof(SkeletonAnimation));
 
     /// <summary>Whether the skeleton has an animation of that name.</summary>
     public bool HasAnimation(string animationName)
@@ -103,8 +85,7 @@ public class SkeletonAnimation : Renderer
     protected override void Update()
     {
         base.Update();
-        if (!rig.Ready) return;
-        rig.Advance((unscaledTime ? Time.unscaledDeltaTime : Time.deltaTime) * timeScale);
+        rig.Tick();
     }
 
     protected override void LateUpdate()

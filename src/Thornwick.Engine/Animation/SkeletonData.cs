@@ -12,7 +12,7 @@ public sealed class SkeletonData : EngineObject
 
     private static readonly Dictionary<string, SkeletonData?> cache = new(StringComparer.Ordinal);
 
-    static SkeletonData() => Hosting.EngineRuntime.OnReset(cache.Clear);
+    internal static void ClearCache() => cache.Clear();
 
     private readonly Dictionary<string, AnimationData> animationsByName;
     private readonly Dictionary<string, Skin> skinsByName;

@@ -5,24 +5,30 @@ using Thornwick.Engine.UI;
 namespace Thornwick.Engine.Animation;
 
 /// <summary>
-/// A skeleton shown on a UI screen: the same set-up, tracks and calls as <see cref="SkeletonAnimation"/>. It draws as a
-/// graphic of its canvas, with the skeleton's origin at the pivot of its rect (skeleton pixels are canvas pixels);
-/// it does not catch the pointer unless <see cref="Graphic.raycastTarget"/> is set.
+/// A skeleton shown on a UI screen: the same settings, set-up, tracks and calls as <see cref="SkeletonAnimation"/>. It
+/// draws as a graphic of its canvas, with the skeleton's origin at the pivot of its rect (skeleton pixels are canvas
+/// pixels); it does not catch the pointer unless <see cref="Graphic.raycastTarget"/> is set.
 /// </summary>
 public class SkeletonGraphic : Graphic
 {
-    public string skeletonDataPath = "";
-    public SkeletonData? skeletonData;
-    public string initialSkinName = "";
-    public string startingAnimation = "";
-    public bool startingLoop;
-    public float timeScale = 1f;
-    public bool unscaledTime;
-
-    private readonly SkeletonRig rig = new();
-
     public SkeletonGraphic() => raycastTarget = false;
 
+    // Copied with the component so a copy of a template keeps its settings; the live skeleton is not copied.
+    [SerializeField] private SkeletonRig rig = new();
+
+    /// <summary>What the skeleton is set up from and how it plays.</summary>
+    public SkeletonSettings settings => rig.Settings;
+
+    /// <summary>"skeletons/NAME", loaded when <see cref="skeletonData"/> is not set.</summary>
+    public string skeletonDataPath { get => rig.Settings.skeletonDataPath; set => rig.Settings.skeletonDataPath = value; }
+    public SkeletonData? skeletonData { get => rig.Settings.skeletonData; set => rig.Settings.skeletonData = value; }
+    public string initialSkinName { get => rig.Settings.initialSkinName; set => rig.Settings.initialSkinName = value; }
+    public string startingAnimation { get => rig.Settings.startingAnimation; set => rig.Settings.startingAnimation = value; }
+    public bool startingLoop { get => rig.Settings.startingLoop; set => rig.Settings.startingLoop = value; }
+    public float timeScale { get => rig.Settings.timeScale; set => rig.Settings.timeScale = value; }
+    public bool unscaledTime { get => rig.Settings.unscaledTime; set => rig.Settings.unscaledTime = value; }
+
+    /// <summary>The live skeleton; null when there is no usable skeleton data.</summary>
     public Skeleton? skeleton
     {
         get
@@ -32,6 +38,7 @@ public class SkeletonGraphic : Graphic
         }
     }
 
+    /// <summary>The tracks to play animations on; null when there is no usable skeleton data.</summary>
     public AnimationState? AnimationState
     {
         get
@@ -43,15 +50,27 @@ public class SkeletonGraphic : Graphic
 
     public AnimationState? state => AnimationState;
 
+    /// <summary>True once the skeleton is set up.</summary>
     public bool valid => rig.Ready;
 
-    public void Initialize(bool overwrite)
+    /// <summary>The animation on track 0 (the starting one before set-up). Setting it plays it with <see cref="loop"/>; empty clears track 0.</summary>
+    public string AnimationName
     {
-        if (!overwrite && (rig.Ready || rig.FailedWith(skeletonDataPath, skeletonData))) return;
-        skeletonData ??= string.IsNullOrEmpty(skeletonDataPath) ? null : SkeletonData.Load(skeletonDataPath);
-        rig.Build(skeletonDataPath, skeletonData, name, nameof(SkeletonGraphic), initialSkinName, startingAnimation, startingLoop);
+        get => rig.AnimationName;
+        set => rig.SetAnimationName(value);
     }
 
+    /// <summary>Whether <see cref="AnimationName"/> loops.</summary>
+    public bool loop
+    {
+        get => startingLoop;
+        set => startingLoop = value;
+    }
+
+    /// <summary>Builds the skeleton from the data; with <paramref name="overwrite"/> builds it again from scratch.</summary>
+    public void Initialize(bool overwrite) => rig.Initialize(overwrite, name, nameof(SkeletonGraphic));
+
+    /// <summary>Whether the skeleton has an animation of that name.</summary>
     public bool HasAnimation(string animationName)
     {
         Initialize(false);
@@ -83,8 +102,7 @@ public class SkeletonGraphic : Graphic
     protected override void Update()
     {
         base.Update();
-        if (!rig.Ready) return;
-        rig.Advance((unscaledTime ? Time.unscaledDeltaTime : Time.deltaTime) * timeScale);
+        rig.Tick();
     }
 
     protected override void LateUpdate()

@@ -3,9 +3,12 @@ using Thornwick.Engine.Rendering;
 
 namespace Thornwick.Engine.Animation;
 
-/// <summary>The skeleton and animation state behind both skeleton components: set-up, play and drawing.</summary>
+/// <summary>The skeleton and animation state behind both skeleton components: settings, set-up, play and drawing.</summary>
+[Serializable]
 internal sealed class SkeletonRig
 {
+    public SkeletonSettings Settings = new();
+
     public SkeletonData? Data { get; private set; }
     public Skeleton? Skeleton { get; private set; }
     public AnimationState? State { get; private set; }
@@ -17,6 +20,35 @@ internal sealed class SkeletonRig
     public bool FailedWith(string path, SkeletonData? data) => failed && data is null && failedPath == path;
 
     public bool Ready => Skeleton is not null;
+
+    /// <summary>Builds the skeleton from the settings; with <paramref name="overwrite"/> builds it again from scratch.</summary>
+    public void Initialize(bool overwrite, string owner, string kind)
+    {
+        var s = Settings;
+        if (!overwrite && (Ready || FailedWith(s.skeletonDataPath, s.skeletonData))) return;
+        s.skeletonData ??= string.IsNullOrEmpty(s.skeletonDataPath) ? null : SkeletonData.Load(s.skeletonDataPath);
+        Build(s.skeletonDataPath, s.skeletonData, owner, kind, s.initialSkinName, s.startingAnimation, s.startingLoop);
+    }
+
+    /// <summary>The animation on track 0, or the starting one before set-up.</summary>
+    public string AnimationName => State is { } s ? s.GetCurrent(0)?.Animation.name ?? "" : Settings.startingAnimation;
+
+    /// <summary>Plays <paramref name="animationName"/> on track 0 with the starting loop flag; empty clears the track.</summary>
+    public void SetAnimationName(string? animationName)
+    {
+        Settings.startingAnimation = animationName ?? "";
+        var s = State;
+        if (s is null) return;
+        if (Settings.startingAnimation.Length == 0) s.ClearTrack(0);
+        else if (s.GetCurrent(0)?.Animation.name != Settings.startingAnimation) s.SetAnimation(0, Settings.startingAnimation, Settings.startingLoop);
+    }
+
+    /// <summary>One frame of play on game or real time, times the skeleton's own speed.</summary>
+    public void Tick()
+    {
+        if (!Ready) return;
+        Advance((Settings.unscaledTime ? Time.unscaledDeltaTime : Time.deltaTime) * Settings.timeScale);
+    }
 
     public void Build(string path, SkeletonData? data, string owner, string kind, string? skinName, string? animationName, bool loop)
     {

@@ -8,10 +8,10 @@ namespace Thornwick.Engine.Audio;
 /// </summary>
 public static class AudioClips
 {
+    [Hosting.KeptAcrossRuns("constant table")]
     private static readonly string[] Extensions = [".wav", ".ogg"];
     private static readonly Dictionary<string, AudioClip?> cache = new(StringComparer.Ordinal);
 
-    static AudioClips() => Hosting.EngineRuntime.OnReset(AudioSystem.ResetAll);
 
     public static AudioClip? Load(string path)
     {

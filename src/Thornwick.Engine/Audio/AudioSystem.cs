@@ -6,11 +6,12 @@ namespace Thornwick.Engine.Audio;
 /// </summary>
 public static class AudioSystem
 {
+    [Hosting.KeptAcrossRuns("the host's audio device")]
     private static IAudioBackend backend = NullAudioBackend.Instance;
     private static readonly List<AudioClip> loadedClips = new();
-    private static bool pausedForFocus;
+    private static bool paused;
+    private static bool suspendedByOverlay;
 
-    static AudioSystem() => Hosting.EngineRuntime.OnReset(ResetAll);
 
     /// <summary>Where sound goes; <see cref="NullAudioBackend"/> until the host chooses. Changing it silences the old one.</summary>
     public static IAudioBackend Backend
@@ -23,20 +24,38 @@ public static class AudioSystem
             backend.StopAll();
             UnloadClips();
             backend = next;
-            pausedForFocus = false;
+            paused = false;
+        }
+    }
+
+    /// <summary>
+    /// Set while a platform overlay (a full-screen ad) covers the app: everything playing holds at once, as on a
+    /// phone whose app went to the background, and goes on when it is cleared.
+    /// </summary>
+    public static bool suspended
+    {
+        get => suspendedByOverlay;
+        set
+        {
+            if (suspendedByOverlay == value) return;
+            suspendedByOverlay = value;
+            ApplyPause();
         }
     }
 
     /// <summary>Once a frame from the host: holds music while the window is in the background, feeds streams.</summary>
     public static void Update()
     {
-        bool background = !Application.isFocused;
-        if (background != pausedForFocus)
-        {
-            pausedForFocus = background;
-            backend.PauseAll(background);
-        }
+        ApplyPause();
         backend.Update();
+    }
+
+    private static void ApplyPause()
+    {
+        bool hold = !Application.isFocused || suspendedByOverlay;
+        if (hold == paused) return;
+        paused = hold;
+        backend.PauseAll(hold);
     }
 
     /// <summary>The backend's handle of a clip, loading it on first use; null when the backend cannot play it.</summary>
@@ -66,7 +85,8 @@ public static class AudioSystem
         backend.StopAll();
         UnloadClips();
         AudioClips.ClearCache();
-        if (pausedForFocus) backend.PauseAll(false);
-        pausedForFocus = false;
+        if (paused) backend.PauseAll(false);
+        paused = false;
+        suspendedByOverlay = false;
     }
 }

@@ -15,7 +15,9 @@ public static class Resources
     private static readonly Dictionary<string, EngineObject?> cache = new(StringComparer.Ordinal);
 
     /// <summary>The content folder; the build copies it next to the executable.</summary>
-    public static string ContentRoot { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
+    public static string ContentRoot { get; set; } = DefaultContentRoot;
+
+    private static string DefaultContentRoot => Path.Combine(AppContext.BaseDirectory, "content");
 
     public static void Register(string path, Func<EngineObject?> builder)
     {
@@ -120,5 +122,6 @@ public static class Resources
         builders.Clear();
         folderLoaders.Clear();
         cache.Clear();
+        ContentRoot = DefaultContentRoot;
     }
 }

@@ -8,7 +8,9 @@ public static class Application
     /// <summary>Frames per second the host aims for; -1 leaves it to the host.</summary>
     public static int targetFrameRate { get; set; } = -1;
 
-    public static RuntimePlatform platform { get; internal set; } =
+    public static RuntimePlatform platform { get; internal set; } = HostPlatform;
+
+    private static RuntimePlatform HostPlatform =>
         OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer :
         OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer : RuntimePlatform.LinuxPlayer;
 
@@ -35,6 +37,8 @@ public static class Application
     internal static void Reset()
     {
         targetFrameRate = -1;
+        platform = HostPlatform;
+        persistentDataPath = "";
         quitRequested = false;
         isFocused = true;
     }

@@ -48,6 +48,8 @@ public abstract class Behaviour : Component
     protected virtual void LateUpdate() { }
     protected virtual void OnDisable() { }
     protected virtual void OnDestroy() { }
+    /// <summary>The program is about to end: called once on every live behaviour, before the final save.</summary>
+    protected virtual void OnApplicationQuit() { }
     protected internal virtual void OnTriggerEnter2D(Collider2D other) { }
     protected internal virtual void OnTriggerExit2D(Collider2D other) { }
 
@@ -60,6 +62,7 @@ public abstract class Behaviour : Component
     internal void CallLateUpdate() { try { LateUpdate(); } catch (Exception e) { Debug.LogException(e); } }
     internal void CallOnDisable() { enableCalled = false; try { OnDisable(); } catch (Exception e) { Debug.LogException(e); } }
     internal void CallOnDestroy() { try { OnDestroy(); } catch (Exception e) { Debug.LogException(e); } }
+    internal void CallOnApplicationQuit() { try { OnApplicationQuit(); } catch (Exception e) { Debug.LogException(e); } }
     internal void CallTriggerEnter2D(Collider2D other) { try { OnTriggerEnter2D(other); } catch (Exception e) { Debug.LogException(e); } }
     internal void CallTriggerExit2D(Collider2D other) { try { OnTriggerExit2D(other); } catch (Exception e) { Debug.LogException(e); } }
 
@@ -75,9 +78,18 @@ public abstract class Behaviour : Component
     /// <summary>Calls <paramref name="action"/> after <paramref name="delaySeconds"/> of game time, unless this object is gone by then.</summary>
     public Coroutine Invoke(Action action, float delaySeconds) => StartCoroutine(InvokeLater(action, delaySeconds));
 
+    /// <summary>Calls <paramref name="action"/> after <paramref name="delaySeconds"/> of real time (it runs while the game is paused).</summary>
+    public Coroutine InvokeRealtime(Action action, float delaySeconds) => StartCoroutine(InvokeLaterRealtime(action, delaySeconds));
+
     private static System.Collections.IEnumerator InvokeLater(Action action, float delaySeconds)
     {
         yield return new WaitForSeconds(delaySeconds);
+        action();
+    }
+
+    private static System.Collections.IEnumerator InvokeLaterRealtime(Action action, float delaySeconds)
+    {
+        yield return new WaitForSecondsRealtime(delaySeconds);
         action();
     }
 }

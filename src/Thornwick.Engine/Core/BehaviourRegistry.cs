@@ -10,6 +10,7 @@ internal static class BehaviourRegistry
 {
     private const int HasUpdate = 1, HasFixedUpdate = 2, HasLateUpdate = 4;
 
+    [Hosting.KeptAcrossRuns("reflection cache, the same for every run")]
     private static readonly Dictionary<Type, int> overridesByType = new();
     private static readonly List<Behaviour> updates = new();
     private static readonly List<Behaviour> fixedUpdates = new();

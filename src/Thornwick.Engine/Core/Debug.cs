@@ -15,7 +15,10 @@ public interface ILogSink
 /// <summary>The game's log: information, warnings and errors, written exactly as given to every sink.</summary>
 public static class Debug
 {
+    // Each host and test fixture sets the sinks of its run right after the reset.
+    [Hosting.KeptAcrossRuns("the log sinks belong to the host")]
     private static readonly List<ILogSink> sinks = new();
+    [Hosting.KeptAcrossRuns("follows the sinks")]
     private static ILogSink[] snapshot = Array.Empty<ILogSink>();
     private static LogLevel lowestRecorded = LogLevel.None;
 

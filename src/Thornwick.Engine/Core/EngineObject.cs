@@ -9,6 +9,9 @@ public abstract class EngineObject
 {
     private static int nextInstanceId = 1;
 
+    // Ids restart with each run; nothing of an earlier run outlives its reset.
+    internal static void ResetIds() => nextInstanceId = 1;
+
     internal bool isDestroyed;
     internal bool destroyQueued;
 

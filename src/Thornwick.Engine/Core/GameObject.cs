@@ -51,6 +51,9 @@ public sealed class GameObject : EngineObject
     /// <summary>Creates the root of a template: it lives outside every scene and nothing on it ever runs.</summary>
     public static GameObject CreateTemplate(string name) => new(name, null, new Transform(), template: true);
 
+    /// <summary>Copies an object and its children into a new template, so it can be instantiated later without being a scene object itself.</summary>
+    public static GameObject CreateTemplateFrom(GameObject source) => Instantiation.CopyAsTemplate(source);
+
     public static GameObject CreateTemplateWith<TTransform>(string name) where TTransform : Transform, new()
         => new(name, null, new TTransform(), template: true);
 

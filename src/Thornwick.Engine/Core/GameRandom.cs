@@ -3,9 +3,13 @@ namespace Thornwick.Engine;
 /// <summary>The game's one seedable source of uniform random numbers.</summary>
 public static class GameRandom
 {
-    private static System.Random source = new(1);
+    private static System.Random source = new(DefaultSeed);
+
+    public const int DefaultSeed = 1;
 
     public static void InitState(int seed) => source = new System.Random(seed);
+
+    internal static void Reset() => InitState(DefaultSeed);
 
     /// <summary>An integer in [minInclusive, maxExclusive); minInclusive when the range is empty.</summary>
     public static int Range(int minInclusive, int maxExclusive)

@@ -18,6 +18,7 @@ internal static class Instantiation
 
     private sealed record CopiedField(FieldInfo Field, FieldKind Kind);
 
+    [Hosting.KeptAcrossRuns("reflection cache, the same for every run")]
     private static readonly Dictionary<Type, CopiedField[]> fieldsByType = new();
 
     public static T Instantiate<T>(T original, Transform? parent, bool worldPositionStays) where T : EngineObject
@@ -57,6 +58,9 @@ internal static class Instantiation
         finally { Lifetime.EndBatch(); }
         return copy;
     }
+
+    /// <summary>A copy of the tree that stays a template: in no scene, so nothing on it wakes or runs.</summary>
+    public static GameObject CopyAsTemplate(GameObject source) => CopyDetached(source).copyRoot;
 
     private static (T copy, GameObject copyRoot, GameObject sourceRoot) CopyDetached<T>(T original) where T : EngineObject
     {

@@ -14,7 +14,11 @@ public static class TemplatePool
     // Weak, so copies destroyed with their scene are not kept alive by the pool.
     private static readonly ConditionalWeakTable<GameObject, GameObject> templateOfCopy = new();
 
-    static TemplatePool() => Hosting.EngineRuntime.OnReset(() => { idleByTemplate.Clear(); templateOfCopy.Clear(); });
+    internal static void Reset()
+    {
+        idleByTemplate.Clear();
+        templateOfCopy.Clear();
+    }
 
     /// <summary>An active copy of <paramref name="template"/> at a world pose: a returned one when there is one, else a new copy.</summary>
     public static GameObject Take(GameObject template, Vector3 position, Quaternion rotation)

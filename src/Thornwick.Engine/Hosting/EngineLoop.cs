@@ -1,15 +1,20 @@
+using Thornwick.Engine.Audio;
 using Thornwick.Engine.Physics;
 using Thornwick.Engine.Tweening;
 
 namespace Thornwick.Engine.Hosting;
 
 /// <summary>
-/// One frame, the same in every host: starts → fixed steps by accumulator (FixedUpdate, then physics and
-/// trigger callbacks) → Update → coroutines → tweens → LateUpdate → deferred destroys and scene change.
-/// The host fills input before and draws after.
+/// One frame, the same in every host and test fixture (<see cref="Frame"/>): fresh input, the host's own input, the
+/// script's commands, the engine frame, the audio. The engine frame (<see cref="RunFrame"/>): starts → fixed steps by
+/// accumulator (FixedUpdate, then physics and trigger callbacks) → UI presses → the ad networks' answers → Update →
+/// coroutines → tweens → LateUpdate → deferred destroys and scene change. A window host draws after.
 /// </summary>
 public sealed class EngineLoop
 {
+    /// <summary>The length of a frame that is stepped rather than timed: headless runs, input scripts and tests.</summary>
+    public const float SteppedFrameSeconds = 1f / 60f;
+
     /// <summary>Longest frame the clocks accept; a longer stall is clamped so it cannot spiral.</summary>
     public const float MaxFrameSeconds = 0.1f;
 
@@ -20,13 +25,31 @@ public sealed class EngineLoop
 
     public int FixedStepsLastFrame { get; private set; }
 
+    /// <summary>
+    /// The whole frame. <paramref name="readInput"/> feeds the host's input after the previous frame's is cleared
+    /// (allocate it once, not per frame); <paramref name="script"/> then feeds its commands. False, with no frame run,
+    /// when the script has ended.
+    /// </summary>
+    public bool Frame(float unscaledDeltaSeconds, Action? readInput = null, ScriptPlayer? script = null)
+    {
+        Input.BeginFrame();
+        readInput?.Invoke();
+        if (script is not null && !script.BeforeFrame()) return false;
+        RunFrame(unscaledDeltaSeconds);
+        AudioSystem.Update();
+        return true;
+    }
+
+    /// <summary>The engine's part of a frame, without input or audio (benchmarks time this alone).</summary>
     public void RunFrame(float unscaledDeltaSeconds)
     {
         Time.BeginFrame(Math.Clamp(unscaledDeltaSeconds, 0f, MaxFrameSeconds));
+        Input.StepAxes(Time.unscaledDeltaTime);
         Lifetime.RunPendingStarts();
         RunFixedSteps();
         Lifetime.RunPendingStarts();
         UI.UIEventSystem.Update();
+        Platform.AdNetworks.Update();
         BehaviourRegistry.RunUpdate();
         Coroutines.Step();
         TweenRunner.Update(Time.deltaTime, Time.unscaledDeltaTime);

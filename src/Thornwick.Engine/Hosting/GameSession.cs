@@ -38,11 +38,17 @@ public sealed class GameSession : IDisposable
         SceneManager.LoadSceneNow(settings.FirstScene);
     }
 
-    public void Frame(float unscaledDeltaSeconds) => Loop.RunFrame(unscaledDeltaSeconds);
+    /// <summary>One whole frame (see <see cref="EngineLoop.Frame"/>); false when the script has ended.</summary>
+    public bool Frame(float unscaledDeltaSeconds, Action? readInput = null, ScriptPlayer? script = null)
+        => Loop.Frame(unscaledDeltaSeconds, readInput, script);
 
-    /// <summary>Saves preferences and closes the log.</summary>
+    /// <summary>Tells every behaviour the program is quitting, saves preferences and closes the log.</summary>
     public void Dispose()
     {
+        // An ad still up when the app goes away ends as unknown: nobody is paid for it.
+        Platform.AdNetworks.Simulator?.Abandon();
+        foreach (var b in SceneManager.FindAll<Behaviour>(includeInactive: true))
+            if (!b.isDestroyed && b.awakeCalled) b.CallOnApplicationQuit();
         PlayerPrefs.Save();
         Debug.Log("Thornwick stopped");
         if (fileLog is not null) Debug.RemoveSink(fileLog);

@@ -5,8 +5,6 @@ namespace Thornwick.Engine.Hosting;
 /// </summary>
 public static class HeadlessHost
 {
-    public const float FrameSeconds = 1f / 60f;
-
     /// <summary>Runs <paramref name="frames"/> frames, or the script to its end, or until the game quits. Returns the exit code.</summary>
     public static int Run(GameSession session, int? frames, List<ScriptCommand>? script)
     {
@@ -17,9 +15,7 @@ public static class HeadlessHost
         while (!Application.quitRequested)
         {
             if (frames is { } limit && frame >= limit) break;
-            Input.BeginFrame();
-            if (player is not null && !player.BeforeFrame()) break;
-            session.Frame(FrameSeconds);
+            if (!session.Frame(EngineLoop.SteppedFrameSeconds, script: player)) break;
             frame++;
         }
         return 0;

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Thornwick.Engine.Hosting;
 
-public enum ScriptCommandKind { Wait, Frames, Tap, Key, Screenshot, Dump, Quit }
+public enum ScriptCommandKind { Wait, Frames, Tap, Key, Screenshot, Dump, Quit, Hold, Release }
 
 /// <summary>One line of an input script; <see cref="Line"/> is its 1-based line number.</summary>
 public readonly record struct ScriptCommand(ScriptCommandKind Kind, int Line, float Number = 0f, float X = 0f, float Y = 0f, KeyCode Key = KeyCode.None, string? Path = null);
@@ -11,7 +11,7 @@ public sealed class ScriptException(string message) : Exception(message);
 
 /// <summary>
 /// Timed input as text, one command a line: <c>wait SECONDS</c>, <c>frames N</c>, <c>tap X Y</c> (virtual pixels),
-/// <c>key NAME</c>, <c>screenshot FILE</c>, <c>dump FILE</c>, <c>quit</c>; <c>#</c> starts a comment.
+/// <c>key NAME</c>, <c>hold NAME</c> and <c>release NAME</c> (a key kept down across frames), <c>screenshot FILE</c>, <c>dump FILE</c>, <c>quit</c>; <c>#</c> starts a comment.
 /// </summary>
 public static class InputScript
 {
@@ -55,11 +55,16 @@ public static class InputScript
                     break;
                 }
                 case "key":
+                case "hold":
+                case "release":
+                {
                     Arity(1);
                     if (!Enum.TryParse(words[1], ignoreCase: true, out KeyCode key) || key == KeyCode.None || int.TryParse(words[1], out _))
                         Fail($"'{words[1]}' is not a key name");
-                    commands.Add(new(ScriptCommandKind.Key, lineNumber, Key: key));
+                    var kind = words[0].ToLowerInvariant() switch { "hold" => ScriptCommandKind.Hold, "release" => ScriptCommandKind.Release, _ => ScriptCommandKind.Key };
+                    commands.Add(new(kind, lineNumber, Key: key));
                     break;
+                }
                 case "screenshot": Arity(1); commands.Add(new(ScriptCommandKind.Screenshot, lineNumber, Path: words[1])); break;
                 case "dump": Arity(1); commands.Add(new(ScriptCommandKind.Dump, lineNumber, Path: words[1])); break;
                 case "quit": Arity(0); commands.Add(new(ScriptCommandKind.Quit, lineNumber)); break;

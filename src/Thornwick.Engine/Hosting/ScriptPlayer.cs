@@ -3,14 +3,12 @@ using System.Numerics;
 namespace Thornwick.Engine.Hosting;
 
 /// <summary>
-/// Replays an input script one frame at a time. Before each frame the host calls <see cref="BeforeFrame"/>;
+/// Replays an input script one frame at a time. Before each frame the frame routine calls <see cref="BeforeFrame"/>;
 /// a tap or key press lasts one frame and is released before the next. Screenshots and dumps happen
 /// between frames, after the previous frame was drawn.
 /// </summary>
 public sealed class ScriptPlayer
 {
-    public const float FrameSeconds = 1f / 60f;
-
     private readonly List<ScriptCommand> commands;
     private readonly Action<string> screenshot;
     private readonly Action<string> dump;
@@ -52,10 +50,13 @@ public sealed class ScriptPlayer
                     releaseKey = c.Key;
                     index++;
                     return true;
+                // A held key stays down through the frames that follow, until its release; neither takes a frame.
+                case ScriptCommandKind.Hold: Input.PressKey(c.Key); index++; continue;
+                case ScriptCommandKind.Release: Input.ReleaseKey(c.Key); index++; continue;
                 case ScriptCommandKind.Wait:
                 case ScriptCommandKind.Frames:
                     if (framesLeft < 0)
-                        framesLeft = c.Kind == ScriptCommandKind.Frames ? (int)c.Number : (int)MathF.Round(c.Number / FrameSeconds);
+                        framesLeft = c.Kind == ScriptCommandKind.Frames ? (int)c.Number : (int)MathF.Round(c.Number / EngineLoop.SteppedFrameSeconds);
                     if (framesLeft == 0) { framesLeft = -1; index++; continue; }
                     framesLeft--;
                     return true;

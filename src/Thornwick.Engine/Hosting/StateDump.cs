@@ -19,7 +19,7 @@ public static class StateDump
         Converters = { new JsonStringEnumConverter() },
     };
 
-    static StateDump() => EngineRuntime.OnReset(sections.Clear);
+    internal static void Reset() => sections.Clear();
 
     public static void AddSection(string name, Func<object?> snapshot) => sections[name] = snapshot;
 

@@ -16,10 +16,18 @@ public static class Input
     public const int VirtualWidth = 1080;
     public const int VirtualHeight = 1920;
 
+    /// <summary>Left/Right arrows and A/D: −1 full left, 1 full right.</summary>
+    public const string HorizontalAxis = "Horizontal";
+
+    /// <summary>How fast a smoothed axis moves towards a held direction, and back to 0 once released, per second.</summary>
+    public const float AxisSensitivity = 3f;
+    public const float AxisGravity = 3f;
+
     private static bool pointerHeld, pointerDown, pointerUp;
     private static Vector2 pointer;
     private static readonly HashSet<KeyCode> keysHeld = new();
     private static readonly HashSet<KeyCode> keysDown = new();
+    private static float horizontal;
 
     /// <summary>Pointer position in virtual pixels (origin top left).</summary>
     public static Vector2 pointerPosition => pointer;
@@ -30,11 +38,17 @@ public static class Input
     /// <summary>Pointer position in world units through the main camera.</summary>
     public static Vector2 pointerWorldPosition => Camera.ScreenToWorld(Camera.main, pointer);
 
-    public static bool GetMouseButtonDown(int button) => button == 0 && pointerDown;
-    public static bool GetMouseButtonUp(int button) => button == 0 && pointerUp;
-    public static bool GetMouseButton(int button) => button == 0 && pointerHeld;
+    /// <summary>
+    /// While a platform overlay (a full-screen ad) covers the app, the game's behaviours see no presses or keys,
+    /// as an app beneath another one would; the UI event system and the overlay still read them.
+    /// </summary>
+    public static bool capturedByOverlay { get; internal set; }
 
-    public static int touchCount => pointerHeld || pointerDown || pointerUp ? 1 : 0;
+    public static bool GetMouseButtonDown(int button) => !capturedByOverlay && RawMouseButtonDown(button);
+    public static bool GetMouseButtonUp(int button) => !capturedByOverlay && RawMouseButtonUp(button);
+    public static bool GetMouseButton(int button) => !capturedByOverlay && RawMouseButton(button);
+
+    public static int touchCount => !capturedByOverlay && (pointerHeld || pointerDown || pointerUp) ? 1 : 0;
 
     public static Touch GetTouch(int index)
     {
@@ -43,10 +57,50 @@ public static class Input
         return new Touch(0, pointer, phase);
     }
 
-    public static bool GetKeyDown(KeyCode key) => keysDown.Contains(key);
-    public static bool GetKey(KeyCode key) => keysHeld.Contains(key);
+    public static bool GetKeyDown(KeyCode key) => !capturedByOverlay && RawKeyDown(key);
+    public static bool GetKey(KeyCode key) => !capturedByOverlay && keysHeld.Contains(key);
 
-    public static bool anyKeyDown => keysDown.Count > 0 || pointerDown;
+    public static bool anyKeyDown => !capturedByOverlay && (keysDown.Count > 0 || pointerDown);
+
+    internal static bool RawMouseButtonDown(int button) => button == 0 && pointerDown;
+    internal static bool RawMouseButtonUp(int button) => button == 0 && pointerUp;
+    internal static bool RawMouseButton(int button) => button == 0 && pointerHeld;
+    internal static bool RawKeyDown(KeyCode key) => keysDown.Contains(key);
+
+    /// <summary>The axis as the keys hold it now: −1, 0 (neither or both directions) or 1.</summary>
+    public static float GetAxisRaw(string axisName)
+    {
+        RequireAxis(axisName);
+        return HorizontalKeys();
+    }
+
+    /// <summary>The axis eased towards the held direction (see <see cref="AxisSensitivity"/>), −1 to 1; it snaps through 0 when the direction reverses.</summary>
+    public static float GetAxis(string axisName)
+    {
+        RequireAxis(axisName);
+        return horizontal;
+    }
+
+    private static void RequireAxis(string axisName)
+    {
+        if (axisName != HorizontalAxis) throw new ArgumentException($"Input axis '{axisName}' is not set up; the axes are: {HorizontalAxis}.", nameof(axisName));
+    }
+
+    private static float HorizontalKeys()
+    {
+        bool left = keysHeld.Contains(KeyCode.LeftArrow) || keysHeld.Contains(KeyCode.A);
+        bool right = keysHeld.Contains(KeyCode.RightArrow) || keysHeld.Contains(KeyCode.D);
+        return (right ? 1f : 0f) - (left ? 1f : 0f);
+    }
+
+    /// <summary>Moves the smoothed axes on by a frame; the loop calls it once a frame, after the host filled the keys.</summary>
+    internal static void StepAxes(float unscaledDeltaSeconds)
+    {
+        float target = HorizontalKeys();
+        if (target != 0f && horizontal != 0f && MathF.Sign(target) != MathF.Sign(horizontal)) horizontal = 0f;
+        float rate = target == 0f ? AxisGravity : AxisSensitivity;
+        horizontal = Mathf.MoveTowards(horizontal, target, rate * unscaledDeltaSeconds);
+    }
 
     // ---- host side ----
 
@@ -82,7 +136,9 @@ public static class Input
     internal static void Reset()
     {
         pointerHeld = pointerDown = pointerUp = false;
+        capturedByOverlay = false;
         pointer = Vector2.Zero;
+        horizontal = 0f;
         keysHeld.Clear();
         keysDown.Clear();
     }

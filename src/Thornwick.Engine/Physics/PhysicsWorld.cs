@@ -18,6 +18,7 @@ internal static class PhysicsWorld
     private static List<(int id, int generation)> enters = new(), dispatchingEnters = new();
     private static List<(Collider2D a, Collider2D b)> exits = new(), dispatchingExits = new();
     private static readonly List<Behaviour> listeners = new();
+    [Hosting.KeptAcrossRuns("a query stamp that only grows, so a collider that outlived a run never looks already visited")]
     private static int stamp;
 
     internal static List<Collider2D> Colliders => colliders;
@@ -267,7 +268,5 @@ internal static class PhysicsWorld
         dispatchingEnters.Clear();
         dispatchingExits.Clear();
         listeners.Clear();
-        LayerMask.ResetNames();
-        Physics2D.ResetSettings();
     }
 }

@@ -22,7 +22,7 @@ public static class Haptics
 
     public static void Vibrate() => Backend.Vibrate();
 
-    static Haptics() => Hosting.EngineRuntime.OnReset(() => Backend = new RecordingHaptics());
+    internal static void Reset() => Backend = new RecordingHaptics();
 }
 
 /// <summary>

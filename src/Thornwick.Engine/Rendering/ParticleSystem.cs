@@ -37,6 +37,7 @@ public sealed class ParticleSystem : Renderer
     private float distanceDebt;
     private Vector2 lastEmitterPosition;
     private int[] burstCycles = Array.Empty<int>();
+    [Hosting.KeptAcrossRuns("scratch list, emptied before each use")]
     private static readonly List<ParticleSystem> childScratch = new();
 
     public bool isPlaying => playing;

@@ -8,7 +8,11 @@ public static class ProceduralTextures
     private static Sprite? softCircle;
     private static Sprite? whiteCircle;
 
-    static ProceduralTextures() => Hosting.EngineRuntime.OnReset(() => { softCircle = null; whiteCircle = null; });
+    internal static void Reset()
+    {
+        softCircle = null;
+        whiteCircle = null;
+    }
 
     /// <summary>A disc of <paramref name="color"/> filling a <paramref name="size"/>² texture, edge smoothed over one pixel.</summary>
     public static Texture Circle(int size, Color color)

@@ -14,7 +14,6 @@ public static class RenderWorld
     // Without drawing (headless) nothing compacts the list each frame; registering does it once holes are half of it.
     private const int CompactAtHoles = 256;
 
-    static RenderWorld() => Hosting.EngineRuntime.OnReset(Reset);
 
     /// <summary>The list built by the last <see cref="Build"/>.</summary>
     public static DrawList DrawList => drawList;
@@ -105,7 +104,7 @@ public static class RenderWorld
         public int Compare(Renderer? a, Renderer? b) => HierarchyKey.Compare(a!.hierarchy, b!.hierarchy);
     }
 
-    private static void Reset()
+    internal static void Reset()
     {
         foreach (var r in renderers) if (r is not null) r.registryIndex = -1;
         renderers.Clear();

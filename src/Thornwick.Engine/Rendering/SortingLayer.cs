@@ -11,7 +11,6 @@ public static class SortingLayer
     private static readonly List<string> names = new() { DefaultName };
     private static int defaultIndex;
 
-    static SortingLayer() => Hosting.EngineRuntime.OnReset(Reset);
 
     /// <summary>Adds a layer drawn above every existing one (or returns the existing id). Call while setting the game up.</summary>
     public static int Add(string name)
@@ -52,7 +51,7 @@ public static class SortingLayer
         return found ? i - defaultIndex : 0;
     }
 
-    private static void Reset()
+    internal static void Reset()
     {
         names.Clear();
         names.Add(DefaultName);

@@ -12,7 +12,7 @@ public static class Sprites
 {
     private static readonly Dictionary<string, Sprite?> cache = new(StringComparer.Ordinal);
 
-    static Sprites() => Hosting.EngineRuntime.OnReset(cache.Clear);
+    internal static void ClearCache() => cache.Clear();
 
     public static Sprite? Load(string path)
     {

@@ -10,6 +10,8 @@ public static class DOTween
 {
     private static Ease defaultEase = Ease.OutQuad;
 
+    internal static void Reset() => defaultEase = Ease.OutQuad;
+
     /// <summary>The ease of every new tween that sets none (OutQuad unless changed). Sequences default to Linear.</summary>
     public static Ease defaultEaseType
     {

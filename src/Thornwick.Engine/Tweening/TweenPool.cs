@@ -4,6 +4,7 @@ namespace Thornwick.Engine.Tweening;
 internal static class TweenPool<TCore> where TCore : TweenCore, new()
 {
     private const int MaxKept = 1 << 16;
+    [Hosting.KeptAcrossRuns("blank tweens waiting for reuse")]
     private static readonly Stack<TCore> free = new();
 
     public static TCore Get() => free.TryPop(out var core) ? core : new TCore();

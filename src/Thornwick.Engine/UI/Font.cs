@@ -16,7 +16,7 @@ public sealed class Font : EngineObject
 
     private static Font? builtin;
 
-    static Font() => Hosting.EngineRuntime.OnReset(() => builtin = null);
+    internal static void Reset() => builtin = null;
 
     /// <summary>Content path of the regular face ("fonts/X.ttf").</summary>
     public string regularFile { get; }

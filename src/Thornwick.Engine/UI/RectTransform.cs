@@ -75,6 +75,17 @@ public sealed class RectTransform : Transform
         }
     }
 
+    /// <summary>Covers the parent's whole rectangle and follows it when it changes size (full-screen panels, backdrops).</summary>
+    public void StretchToParent()
+    {
+        Layout();
+        _anchorMin = Vector2.Zero;
+        _anchorMax = Vector2.One;
+        _sizeDelta = Vector2.Zero;
+        _anchoredPosition = Vector2.Zero;
+        Relayout();
+    }
+
     /// <summary>Gives the rectangle this width or height whatever its anchors span.</summary>
     public void SetSizeWithCurrentAnchors(Axis axis, float size)
     {

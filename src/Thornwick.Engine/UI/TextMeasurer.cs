@@ -11,28 +11,30 @@ public interface ITextMeasurer
 }
 
 /// <summary>
-/// The measurer text layout uses. Hosts that draw text install theirs at start; without one the
-/// approximate <see cref="HeadlessTextMeasurer"/> serves, so layout also works in tests.
+/// The measurer text layout uses: by default the metrics of the font files (<see cref="FontFileTextMeasurer"/>), the
+/// same the window's glyphs are baked with, so layout in tests and headless runs matches the window.
 /// Not cleared by an engine reset: it belongs to the host, not to a run of the game.
 /// </summary>
 public static class TextMeasurer
 {
-    private static ITextMeasurer current = HeadlessTextMeasurer.Instance;
+    [Hosting.KeptAcrossRuns("the host's font metrics")]
+    private static ITextMeasurer current = FontFileTextMeasurer.Instance;
 
     public static ITextMeasurer Current => current;
 
     /// <summary>Bumped when the measurer changes, so cached layouts are redone.</summary>
+    [field: Hosting.KeptAcrossRuns("follows the host's font metrics")]
     public static int version { get; private set; }
 
-    /// <summary>Installs a measurer (null: the headless one); the desktop renderer installs its font metrics at start.</summary>
+    /// <summary>Installs a measurer (null: the font files' metrics again).</summary>
     public static void Use(ITextMeasurer? measurer)
     {
-        current = measurer ?? HeadlessTextMeasurer.Instance;
+        current = measurer ?? FontFileTextMeasurer.Instance;
         version++;
     }
 }
 
-/// <summary>Rough metrics of a rounded sans font: no font file needed, the same on every machine.</summary>
+/// <summary>Rough metrics of a rounded sans font, for a font whose file is missing: no file needed, the same on every machine.</summary>
 public sealed class HeadlessTextMeasurer : ITextMeasurer
 {
     public static readonly HeadlessTextMeasurer Instance = new();

@@ -15,7 +15,6 @@ public static class UIEventSystem
     private static Vector2 overPoint;
     private static bool overResult;
 
-    static UIEventSystem() => Hosting.EngineRuntime.OnReset(Reset);
 
     /// <summary>Whether the pointer is over a UI graphic that catches it (so world input should ignore the press).</summary>
     public static bool IsPointerOverUI
@@ -43,8 +42,8 @@ public static class UIEventSystem
     internal static void Update()
     {
         if (pressed is not null && (pressed.isDestroyed || !pressed.IsInteractable())) { pressed = null; pressedOver = false; }
-        bool down = Input.GetMouseButtonDown(0);
-        bool up = Input.GetMouseButtonUp(0);
+        bool down = Input.RawMouseButtonDown(0);
+        bool up = Input.RawMouseButtonUp(0);
         if (!down && !up && pressed is null) return;
 
         var point = Input.pointerPosition;
@@ -63,7 +62,7 @@ public static class UIEventSystem
             pressedOver = false;
             if (released is not null && ReferenceEquals(over, released) && released.IsInteractable()) released.onClick.Invoke();
         }
-        else if (!Input.GetMouseButton(0))
+        else if (!Input.RawMouseButton(0))
         {
             pressed = null;
             pressedOver = false;
@@ -82,10 +81,12 @@ public static class UIEventSystem
         return null;
     }
 
-    private static void Reset()
+    internal static void Reset()
     {
         pressed = null;
         pressedOver = false;
         overFrame = -1;
+        overPoint = default;
+        overResult = false;
     }
 }

@@ -22,10 +22,12 @@ public static class UIWorld
     private static Graphic[] raycastOrder = new Graphic[64];
     private static int raycastCount;
 
+    // Versions only ever grow, even across a reset, so a graphic that outlived a run never matches a new one by chance.
+    [field: Hosting.KeptAcrossRuns("only grows, so no cache sees an old version again")]
     internal static int contextVersion { get; private set; }
+    [field: Hosting.KeptAcrossRuns("only grows, so no cache sees an old version again")]
     internal static int hierarchyVersion { get; private set; }
 
-    static UIWorld() => Hosting.EngineRuntime.OnReset(Reset);
 
     /// <summary>The screen UI list built by the last <see cref="Build"/>.</summary>
     public static DrawList DrawList => drawList;
@@ -197,7 +199,7 @@ public static class UIWorld
         public int Compare(Graphic? a, Graphic? b) => HierarchyKey.Compare(a!.hierarchy, b!.hierarchy);
     }
 
-    private static void Reset()
+    internal static void Reset()
     {
         foreach (var g in graphics) if (g is not null) g.registryIndex = -1;
         graphics.Clear();

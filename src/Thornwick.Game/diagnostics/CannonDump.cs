@@ -10,13 +10,10 @@ public static class CannonDump
     {
         var level = LevelObject.Instance;
         if (level == null) return null;
-        var camera = Camera.main;
         var list = new List<object>();
         foreach (var slot in level.cannonSlots)
         {
             if (slot == null) continue;
-            var p = slot.transform.position;
-            var screen = camera != null ? camera.WorldToScreenPoint(p) : default;
             list.Add(new
             {
                 name = slot.name,
@@ -24,8 +21,7 @@ public static class CannonDump
                 colorIndex = slot.cannonColorIndex,
                 ammo = slot.cannonAmmoCount,
                 maxAmmo = slot.maxAmmoCount,
-                world = new[] { Round(p.X), Round(p.Y) },
-                screen = new[] { Round(screen.X), Round(screen.Y) },
+                screen = DumpPoint.Screen(slot.transform.position),
             });
         }
         return list;
@@ -37,18 +33,21 @@ public static class CannonDump
         var princess = level != null ? level.princessController : null;
         if (princess == null) return null;
         var figure = princess.GetPrincessInstance();
-        var p = figure != null ? figure.transform.position : princess.transform.position;
         return new
         {
             state = princess.currentState.ToString(),
-            position = new[] { Round(p.X), Round(p.Y) },
+            screen = DumpPoint.Screen(figure != null ? figure.transform.position : princess.transform.position),
             crying = princess.IsCrying(),
             moving = princess.IsMoving(),
             waypoint = princess.currentWaypointIndex,
         };
     }
 
-    public static object Projectiles() => CannonArrow.InFlightCount;
-
-    private static double Round(float v) => Math.Round(v, 3);
+    public static object Projectiles()
+    {
+        var shots = CannonArrow.InFlight;
+        var list = new List<object>(shots.Count);
+        foreach (var shot in shots) list.Add(new { colorIndex = shot.colorIndex, screen = DumpPoint.Screen(shot.transform.position) });
+        return list;
+    }
 }

@@ -11,22 +11,18 @@ public static class DragonDump
         var level = LevelObject.Instance;
         var chain = level?.GetComponentInChildren<ChainController>();
         if (chain == null) return null;
-        var camera = Camera.main;
         var segments = new List<object>();
         for (int p = 0; p < chain.bodySegmentComponents.Count; p++)
         {
             var segment = chain.bodySegmentComponents[p];
             if (segment == null || segment.Type != BodySegment.SegmentType.BODY) continue;
-            var world = segment.transform.position;
-            var screen = camera != null ? camera.WorldToScreenPoint(world) : default;
             segments.Add(new
             {
                 chainPosition = p,
                 name = segment.gameObject.name,
                 colorIndex = segment.ColorIndex,
                 state = segment.CurrentState.ToString(),
-                world = new[] { Round(world.X), Round(world.Y) },
-                screen = new[] { Round(screen.X), Round(screen.Y) },
+                screen = DumpPoint.Screen(segment.transform.position),
             });
         }
         var head = chain.Head;
@@ -38,10 +34,8 @@ public static class DragonDump
             chainLength = chain.bodySegments.Count,
             currentWaypointIndex = chain.currentWaypointIndex,
             waypointCount = chain.waypoints.Count,
-            head = head == null ? null : new[] { Round(head.position.X), Round(head.position.Y) },
+            head = head == null ? null : DumpPoint.Screen(head.position),
             segments,
         };
     }
-
-    private static float Round(float v) => MathF.Round(v, 3);
 }

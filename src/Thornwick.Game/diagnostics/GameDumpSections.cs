@@ -22,5 +22,10 @@ public static class GameDumpSections
         StateDump.AddSection("projectiles", CannonDump.Projectiles);
         StateDump.AddSection("loadedLevelIndex", () => GameManager.Instance?.BoardManager?.GetCurrentLevelObject()?.levelIndex);
         StateDump.AddSection("boxes", ColorBoxDump.Capture);
+        StateDump.AddSection("screens", ScreenDump.Screens);
+        StateDump.AddSection("buttons", ScreenDump.Buttons);
+        StateDump.AddSection("hud", ScreenDump.Hud);
+        StateDump.AddSection("ads", AdsDump.Capture);
+        StateDump.AddSection("adsCheck", () => Thornwick.Scenes.AdsCheckBench.Current?.Capture());
     }
 }

@@ -82,11 +82,12 @@ public sealed partial class ChainController
         Debug.Log($"ChainController: MaxHP set to {maxHP}, CurrentHP: {currentHP}");
     }
 
-    /// <summary>
-    /// Reports the hit points to the screen manager. The game has no screens yet, so there is no one to tell and the
-    /// call is skipped, as for any missing collaborator; <see cref="OnHPChanged"/> carries the same report meanwhile.
-    /// </summary>
-    public void UpdateHPUI() { }
+    /// <summary>Reports the hit points to the overlay, through the game manager's screen manager (no scene search per step).</summary>
+    public void UpdateHPUI()
+    {
+        var ui = GameManager.Instance != null ? GameManager.Instance.UIManager : null;
+        if (ui != null) ui.UpdateHP(currentHP, maxHP);
+    }
 
     // ---- disabled segments ----
 

@@ -1,5 +1,6 @@
 using Thornwick.Engine;
 using Thornwick.Engine.Physics;
+using Thornwick.Engine.UI;
 using Thornwick.Managers;
 
 namespace Thornwick.Gameplay;
@@ -29,6 +30,8 @@ public sealed class BoardManager : Behaviour
         var game = GameManager.Instance;
         if (game != null && game.CurrentGameState == GameState.GameOver) return;
         if (!Input.GetMouseButtonDown(0)) return;
+        // A press on a button or panel belongs to the screen, not to the box beneath it.
+        if (UIEventSystem.IsPointerOverUI) return;
         HandleTap();
     }
 

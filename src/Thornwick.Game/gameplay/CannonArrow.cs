@@ -27,13 +27,16 @@ public sealed class CannonArrow : Behaviour
     public bool hasHitTarget;
     public BodySegment? currentTarget;
 
-    private static int inFlight;
+    private static readonly List<CannonArrow> inFlight = new();
 
-    static CannonArrow() => EngineRuntime.OnReset(() => inFlight = 0);
+    internal static void ResetStatics() => inFlight.Clear();
 
     /// <summary>Shots that exist right now (in flight, as nothing else keeps them).</summary>
-    public static int InFlightCount => inFlight;
+    public static int InFlightCount => inFlight.Count;
 
+    public static IReadOnlyList<CannonArrow> InFlight => inFlight;
+
+    [KeptAcrossRuns("scratch list, emptied before each use")]
     private static readonly List<ParticleSystem> burstParts = new();
 
     protected override void Awake()
@@ -44,7 +47,7 @@ public sealed class CannonArrow : Behaviour
     // Shots come from a pool: each activation is a new shot, each deactivation its end.
     protected override void OnEnable()
     {
-        inFlight++;
+        inFlight.Add(this);
         hasHitTarget = false;
         currentTarget = null;
         var ownCollider = GetComponent<Collider2D>();
@@ -53,7 +56,7 @@ public sealed class CannonArrow : Behaviour
 
     protected override void OnDisable()
     {
-        inFlight--;
+        inFlight.Remove(this);
         // A shot that goes without hitting gives its target back to the cannons.
         if (!hasHitTarget && currentTarget != null) currentTarget.isTarget = false;
         currentTarget = null;

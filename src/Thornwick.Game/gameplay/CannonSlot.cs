@@ -1,3 +1,4 @@
+using Thornwick.Engine.Hosting;
 using System.Collections;
 using System.Numerics;
 using Thornwick.Engine;
@@ -205,6 +206,7 @@ public sealed partial class CannonSlot : Behaviour
     /// <summary>Colour indices 0 to 9 name the skins "0" to "9"; every other index the skin "1".</summary>
     public static string GetSkinNameByColorIndex(int colorIndex) => colorIndex is >= 0 and <= 9 ? SkinNames[colorIndex] : SkinNames[1];
 
+    [KeptAcrossRuns("constant table")]
     private static readonly string[] SkinNames = ["0", "1", "2", "3", "4", "5", "6", "7", "8", "9"];
 
     // ---- firing ----

@@ -1,3 +1,4 @@
+using Thornwick.Engine.Hosting;
 using System.Globalization;
 using System.Numerics;
 using Thornwick.Engine;
@@ -15,6 +16,7 @@ public sealed partial class ColorBox
     private static readonly Vector3 BoardLocalPosition = new(-0.7f, -0.7f, 0f);
 
     // Overlap queries run on the main thread only; one buffer serves every group.
+    [KeptAcrossRuns("scratch buffer, filled and read within one call")]
     private static readonly Collider2D[] overlapHits = new Collider2D[32];
 
     public void InitializeChildColorBoxes(Transform boxContainer)

@@ -1,8 +1,10 @@
+using Thornwick.Engine.Hosting;
 using System.Numerics;
 using Thornwick.Engine;
 using Thornwick.Engine.Physics;
 using Thornwick.Engine.Platform;
 using Thornwick.Engine.Tweening;
+using Thornwick.Managers;
 using Thornwick.Utils;
 
 namespace Thornwick.Gameplay;
@@ -19,6 +21,7 @@ public sealed partial class ColorBox
     private const float ShakeRandomness = 90f;
 
     // The probe runs on the main thread only; one buffer serves every box.
+    [KeptAcrossRuns("scratch buffer, filled and read within one call")]
     private static readonly RaycastHit2D[] probeHits = new RaycastHit2D[16];
 
     public void OnTap()
@@ -76,8 +79,15 @@ public sealed partial class ColorBox
         }
     }
 
-    // The notice panel (shown for 2 s) comes with the screens; until it exists the notice goes to the log.
-    private static void ShowNotice(string message) => Debug.Log(message);
+    public const float NoticeSeconds = 2f;
+
+    /// <summary>Shows the notice for <see cref="NoticeSeconds"/>; without a notice panel the message goes to the log.</summary>
+    private static void ShowNotice(string message)
+    {
+        Debug.Log(message);
+        var notice = GameManager.Instance?.UIManager?.notifyUI;
+        if (notice != null) notice.ShowNotify(message, true, NoticeSeconds);
+    }
 
     /// <summary>True when another box lies within <see cref="BlockProbeDistance"/> ahead of the front face; that box shakes.</summary>
     public bool IsBlockedByOtherBox()

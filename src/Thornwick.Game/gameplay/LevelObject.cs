@@ -1,3 +1,4 @@
+using Thornwick.Engine.Hosting;
 using System.Numerics;
 using Thornwick.Engine;
 using Thornwick.Engine.Content;
@@ -21,7 +22,9 @@ public sealed class LevelObject : Behaviour
     public const string HandObjectName = "hand";
     public const string TutorialTextName = "txtTutorial";
 
+    [KeptAcrossRuns("constant table")]
     private static readonly string[] PrincessPaths = [TemplatePaths.Princess, "prefabs/Princess", "prefabs/princess", "prefabs/games/princess"];
+    [KeptAcrossRuns("constant table")]
     private static readonly string[] CannonPaths = [TemplatePaths.Cannon, "prefabs/games/CannonSlot", "prefabs/games/cannon", "prefabs/games/cannonslot"];
 
     public List<CannonSlot> cannonSlots = new();
@@ -40,7 +43,7 @@ public sealed class LevelObject : Behaviour
 
     private static LevelObject? instance;
 
-    static LevelObject() => Thornwick.Engine.Hosting.EngineRuntime.OnReset(() => instance = null);
+    internal static void ResetStatics() => instance = null;
 
     /// <summary>The current level object; a destroyed one counts as absent.</summary>
     public static LevelObject? Instance => instance == null ? null : instance;

@@ -2,6 +2,7 @@ using System.Collections;
 using Thornwick.Engine;
 using Thornwick.Engine.Storage;
 using Thornwick.Gameplay;
+using Thornwick.UI;
 
 namespace Thornwick.Managers;
 
@@ -9,7 +10,7 @@ namespace Thornwick.Managers;
 /// The spine of the game: the game state, the stored progress (level, highest level, coins) and every transition
 /// between home, play, pause, defeat and victory. Reached through <see cref="Instance"/>.
 /// </summary>
-public sealed class GameManager : Behaviour
+public sealed partial class GameManager : Behaviour
 {
     public const string LEVEL_INDEX_KEY = "CurrentLevelIndex";
     public const string UNLOCKED_LEVEL_KEY = "UnlockedLevelIndex";
@@ -20,6 +21,7 @@ public sealed class GameManager : Behaviour
     public static GameManager? Instance { get; private set; }
 
     public BoardManager? boardManager;
+    public UIManager? uiManager;
     public LevelManager? levelManager;
 
     [SerializeField] private GameState currentGameState = GameState.MainMenu;
@@ -28,9 +30,10 @@ public sealed class GameManager : Behaviour
 
     private Coroutine? loseScreenRoutine;
 
-    static GameManager() => Thornwick.Engine.Hosting.EngineRuntime.OnReset(() => Instance = null);
+    internal static void ResetStatics() => Instance = null;
 
     public BoardManager? BoardManager => boardManager;
+    public UIManager? UIManager => uiManager;
     public LevelManager? LevelManager => levelManager;
 
     public GameState CurrentGameState
@@ -60,6 +63,7 @@ public sealed class GameManager : Behaviour
     private void InitializeGame()
     {
         if (boardManager == null) boardManager = FindFirstObjectByType<BoardManager>();
+        if (uiManager == null) uiManager = FindFirstObjectByType<UIManager>();
         if (levelManager == null) levelManager = FindFirstObjectByType<LevelManager>();
         LoadLevelIndex();
         LoadCoinValue();
@@ -69,12 +73,37 @@ public sealed class GameManager : Behaviour
     protected override void Start()
     {
         if (Instance != this) return;
+        BringStoredLevelIntoRange();
         if (boardManager != null) Debug.Log("BoardManager đã được kết nối với GameManager");
         else Debug.LogError("BoardManager không được tìm thấy!");
-        // No screen manager is built yet: the game runs without screens, as it allows.
-        Debug.LogError("UIManager không được tìm thấy!");
+        if (uiManager != null)
+        {
+            Debug.Log("UIManager đã được kết nối với GameManager");
+            InitializeUI();
+        }
+        else Debug.LogError("UIManager không được tìm thấy!");
         if (levelManager != null) Debug.Log("LevelManager đã được kết nối với GameManager");
         else Debug.LogError("LevelManager không được tìm thấy!");
+    }
+
+    // A stored level outside the catalogue would leave the player on a level with no next one. The test mode pins
+    // play to one template and leaves the stored level alone.
+    private void BringStoredLevelIntoRange()
+    {
+        if (levelManager == null || levelManager.testMode) return;
+        int total = GetTotalLevels();
+        if (total <= 0 || (currentLevelIndex >= 1 && currentLevelIndex <= total)) return;
+        int fixedLevel = Math.Clamp(currentLevelIndex, 1, total);
+        Debug.LogWarning($"Stored level {currentLevelIndex} is outside the catalogue (1 to {total}); using level {fixedLevel}");
+        currentLevelIndex = fixedLevel;
+        SaveLevelIndex();
+    }
+
+    private void InitializeUI()
+    {
+        uiManager!.ShowHomeUI();
+        uiManager.UpdateLevelDisplay();
+        Debug.Log("Đã khởi tạo UI: hiển thị Home UI, ẩn Game UI");
     }
 
     protected override void OnDestroy()
@@ -90,7 +119,8 @@ public sealed class GameManager : Behaviour
         boardManager.ClearCurrentLevel();
         if (!boardManager.LoadLevel(levelIndex)) return false;
         currentLevelIndex = levelIndex;
-        SaveLevelIndex();
+        if (!isDesignSession) SaveLevelIndex();
+        if (uiManager != null) uiManager.UpdateLevelDisplay();
         return true;
     }
 
@@ -100,7 +130,7 @@ public sealed class GameManager : Behaviour
         int next = levelManager.GetNextLevelIndex();
         if (next == -1) return false;
         currentLevelIndex = next;
-        SaveUnlockedLevel(next);
+        if (!isDesignSession) SaveUnlockedLevel(next);
         return LoadLevel(next);
     }
 
@@ -118,8 +148,12 @@ public sealed class GameManager : Behaviour
     public void LoadGame()
     {
         CurrentGameState = GameState.Playing;
+        StopLoseScreenTimer();
         if (boardManager != null && boardManager.GetCurrentLevelObject() == null) LoadLevel(currentLevelIndex);
         boardManager?.SetGameActive(true);
+        if (uiManager == null) return;
+        uiManager.ShowGameUI();
+        if (uiManager.gameUI != null) uiManager.gameUI.InitGameUI(currentLevelIndex);
     }
 
     public void StartGame() => LoadGame();
@@ -128,8 +162,10 @@ public sealed class GameManager : Behaviour
     {
         CurrentGameState = GameState.Playing;
         Time.timeScale = 1f;
+        StopLoseScreenTimer();
         LoadLevel(currentLevelIndex);
         boardManager?.SetGameActive(true);
+        if (uiManager != null) uiManager.ShowGameUI();
     }
 
     public void PauseGame()
@@ -148,19 +184,31 @@ public sealed class GameManager : Behaviour
         boardManager?.SetGameActive(true);
     }
 
+    // A level ends once: a loss cannot turn into a win, nor the end of the path be reported twice.
     public void GameOver()
     {
+        if (currentGameState != GameState.Playing)
+        {
+            Debug.LogWarning($"GameOver ignored: the game is in {currentGameState}, not Playing");
+            return;
+        }
         CurrentGameState = GameState.GameOver;
         boardManager?.SetGameActive(false);
-        if (loseScreenRoutine is not null) StopCoroutine(loseScreenRoutine);
+        StopLoseScreenTimer();
         loseScreenRoutine = StartCoroutine(ShowLoseUIAfterDelay(LoseScreenDelaySeconds));
         Debug.Log("Game Over!");
     }
 
     public void Victory()
     {
+        if (currentGameState != GameState.Playing)
+        {
+            Debug.LogWarning($"Victory ignored: the game is in {currentGameState}, not Playing");
+            return;
+        }
         CurrentGameState = GameState.Victory;
         boardManager?.SetGameActive(false);
+        if (uiManager != null) uiManager.ShowWinUI();
         Debug.Log("Victory! Dragon defeated!");
     }
 
@@ -168,8 +216,10 @@ public sealed class GameManager : Behaviour
     {
         CurrentGameState = GameState.MainMenu;
         Time.timeScale = 1f;
+        StopLoseScreenTimer();
         boardManager?.ClearCurrentLevel();
         boardManager?.SetGameActive(false);
+        if (uiManager != null) uiManager.ShowHomeUI();
         Debug.Log("Đã quay về Main Menu và clean toàn bộ level!");
     }
 
@@ -179,16 +229,21 @@ public sealed class GameManager : Behaviour
         Application.Quit();
     }
 
-    /// <summary>Waits in game time, then shows the lose screen when there is one.</summary>
+    /// <summary>Waits in game time, then shows the lose screen, unless a restart or a return home came first.</summary>
     private IEnumerator ShowLoseUIAfterDelay(float delay)
     {
         yield return new WaitForSeconds(delay);
         loseScreenRoutine = null;
-        LoseScreenShown?.Invoke();
+        if (currentGameState != GameState.GameOver) yield break;
+        if (uiManager != null) uiManager.ShowLoseUI();
     }
 
-    /// <summary>Raised when the lose screen is due, 2 s of game time after GameOver; the screens listen.</summary>
-    public event Action? LoseScreenShown;
+    private void StopLoseScreenTimer()
+    {
+        if (loseScreenRoutine is null) return;
+        StopCoroutine(loseScreenRoutine);
+        loseScreenRoutine = null;
+    }
 
     // ---- queries ----
 
@@ -202,10 +257,12 @@ public sealed class GameManager : Behaviour
 
     // ---- coins ----
 
+    /// <summary>Adds coins; the balance stops at the largest value rather than overflowing.</summary>
     public void AddCoin(int amount)
     {
-        coinValue += amount;
+        coinValue = (int)Math.Clamp((long)coinValue + amount, 0L, int.MaxValue);
         SaveCoinValue();
+        UpdateCoinDisplay();
     }
 
     public bool SpendCoin(int amount)
@@ -213,6 +270,7 @@ public sealed class GameManager : Behaviour
         if (coinValue < amount) return false;
         coinValue -= amount;
         SaveCoinValue();
+        UpdateCoinDisplay();
         return true;
     }
 
@@ -220,6 +278,12 @@ public sealed class GameManager : Behaviour
     {
         coinValue = Math.Max(value, 0);
         SaveCoinValue();
+        UpdateCoinDisplay();
+    }
+
+    private void UpdateCoinDisplay()
+    {
+        if (uiManager != null) uiManager.UpdateCoinDisplay(coinValue);
     }
 
     // ---- stored progress ----

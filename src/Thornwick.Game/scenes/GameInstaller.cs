@@ -13,14 +13,10 @@ public static class GameInstaller
     public const string LoadingScene = "Loading";
     public const string GameScene = "Game";
 
-    /// <summary>When set, the game scene starts playing this level at once (the --level option).</summary>
-    public static int? StartLevel { get; set; }
-
-    /// <summary>A plain run: with no screens yet, play the stored level at once and go on after each win or loss.</summary>
-    public static bool PlayWithoutScreens { get; set; }
-
-    public static void Install()
+    public static void Install(GameStartOptions? options = null)
     {
+        var start = options ?? GameStartOptions.Default;
+        EngineRuntime.UseGameResets(GameResets.List);
         GameLayers.Register();
         LevelFileLoader.Register();
         ColorBoxTemplates.Register();
@@ -30,8 +26,10 @@ public static class GameInstaller
         CannonSlotTemplate.Register();
         PrincessTemplate.Register();
         SceneManager.RegisterScene(LoadingScene, LoadingSceneBuilder.Build);
-        SceneManager.RegisterScene(GameScene, GameSceneBuilder.Build);
+        SceneManager.RegisterScene(GameScene, scene => GameSceneBuilder.Build(scene, start));
         SceneManager.RegisterScene(ShowcaseSceneBuilder.SceneName, ShowcaseSceneBuilder.Build);
+        SceneManager.RegisterScene(AdsCheckSceneBuilder.SceneName, AdsCheckSceneBuilder.Build);
+        SceneManager.RegisterScene(PrototypeSceneBuilder.SceneName, PrototypeSceneBuilder.Build);
         GameDumpSections.Register();
     }
 }

@@ -3,13 +3,14 @@ using Thornwick.Engine.Audio;
 using Thornwick.Engine.Physics;
 using Thornwick.Gameplay;
 using Thornwick.Managers;
+using Thornwick.UI;
 
 namespace Thornwick.Scenes;
 
-/// <summary>Builds the scene "Game": camera, game manager, board manager, level catalogue and sound manager.</summary>
+/// <summary>Builds the scene "Game": camera, game manager, board manager, level catalogue, sound manager the screens and the ads front.</summary>
 public static class GameSceneBuilder
 {
-    public static void Build(Scene scene)
+    public static void Build(Scene scene, GameStartOptions start)
     {
         CameraRig.Create();
         Backdrop.Create();
@@ -38,7 +39,9 @@ public static class GameSceneBuilder
         sound.unlockClip = AudioClips.Load("audio/unlock");
         sound.helpSound = AudioClips.Load("audio/help_call");
 
-        if (GameInstaller.StartLevel is { } level) new GameObject("LevelStarter").AddComponent<LevelStarter>().levelIndex = level;
-        else if (GameInstaller.PlayWithoutScreens) new GameObject("ScreenlessFlow").AddComponent<ScreenlessFlow>();
+        ScreenLayouts.Build();
+        AdsSetup.Create();
+
+        if (start.StartLevel is { } level) new GameObject("LevelStarter").AddComponent<LevelStarter>().levelIndex = level;
     }
 }

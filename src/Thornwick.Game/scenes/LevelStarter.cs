@@ -3,7 +3,7 @@ using Thornwick.Managers;
 
 namespace Thornwick.Scenes;
 
-/// <summary>Starts play on a chosen level at once, as the home screen's Play would: a level designer's shortcut.</summary>
+/// <summary>Plays a chosen level at once, past the home screen, leaving the stored progress alone: a level designer's shortcut.</summary>
 public sealed class LevelStarter : Behaviour
 {
     public int levelIndex = 1;
@@ -16,8 +16,7 @@ public sealed class LevelStarter : Behaviour
             Debug.LogError("LevelStarter: no GameManager in the scene.");
             return;
         }
-        Debug.Log(game.LoadLevel(levelIndex) ? $"Level {levelIndex} loaded" : $"Level {levelIndex} could not be loaded");
-        game.LoadGame();
+        Debug.Log(game.PlayLevelForDesign(levelIndex) ? $"Level {levelIndex} loaded" : $"Level {levelIndex} could not be loaded");
         Destroy(gameObject);
     }
 }

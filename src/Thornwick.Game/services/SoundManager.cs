@@ -26,7 +26,7 @@ public sealed class SoundManager : Behaviour
     public AudioSource? sfxSource;
     public AudioSource? musicSource;
 
-    static SoundManager() => Thornwick.Engine.Hosting.EngineRuntime.OnReset(() => Instance = null);
+    internal static void ResetStatics() => Instance = null;
 
     protected override void Awake()
     {

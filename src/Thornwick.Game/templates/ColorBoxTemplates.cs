@@ -1,3 +1,4 @@
+using Thornwick.Engine.Hosting;
 using System.Globalization;
 using System.Numerics;
 using Thornwick.Engine;
@@ -28,12 +29,13 @@ public static class ColorBoxTemplates
     // Dark text on the cream badge and the light count board.
     private static readonly Color Ink = new(0.18f, 0.12f, 0.17f, 1f);
 
+    [KeptAcrossRuns("constant table")]
     private static readonly string[] ColourFiles = ["red", "brown", "green", "blue", "yellow", "purple", "pink", "cyan"];
 
     // Nothing to draw yet for a missing image, but the box still needs an image carrying its name.
     private static Texture? blankTexture;
 
-    static ColorBoxTemplates() => Thornwick.Engine.Hosting.EngineRuntime.OnReset(() => blankTexture = null);
+    internal static void ResetStatics() => blankTexture = null;
 
     public static void Register()
     {

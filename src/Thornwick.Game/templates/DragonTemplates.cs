@@ -29,7 +29,7 @@ public static class DragonTemplates
 
     private static ColorConfig? sharedColorConfig;
 
-    static DragonTemplates() => EngineRuntime.OnReset(() => sharedColorConfig = null);
+    internal static void ResetStatics() => sharedColorConfig = null;
 
     /// <summary>The game's colour table: the board manager's when the game scene has one, else read from content/config once.</summary>
     public static ColorConfig SharedColorConfig

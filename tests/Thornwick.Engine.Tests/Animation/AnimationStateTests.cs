@@ -39,7 +39,7 @@ public class AnimationStateTests : AnimationFixture
     [InlineData(true, 3, 0.25f, 0)]
     [InlineData(false, 12, 0.25f, 1)]
     [InlineData(false, 1, 2.5f, 1)]
-    public void Complete_fires_once_per_pass(bool loop, int steps, float seconds, int expected)
+    public void CompleteFiresOncePerPass(bool loop, int steps, float seconds, int expected)
     {
         var entry = state.SetAnimation(0, "wave", loop)!;
         int entryCompletes = 0, stateCompletes = 0;
@@ -54,7 +54,7 @@ public class AnimationStateTests : AnimationFixture
     }
 
     [Fact]
-    public void A_replaced_entry_comes_back_only_after_an_update_and_never_as_the_entry_that_replaced_it()
+    public void AReplacedEntryComesBackOnlyAfterAnUpdateAndNeverAsTheEntryThatReplacedIt()
     {
         var first = state.SetAnimation(0, "wave", loop: false)!;
         TrackEntry? fromCallback = null;
@@ -79,7 +79,7 @@ public class AnimationStateTests : AnimationFixture
     }
 
     [Fact]
-    public void A_looping_entry_wraps_and_a_single_one_holds_its_last_pose()
+    public void ALoopingEntryWrapsAndASingleOneHoldsItsLastPose()
     {
         state.SetAnimation(0, "wave", loop: true);
         Run(5, 0.25f);
@@ -92,7 +92,7 @@ public class AnimationStateTests : AnimationFixture
     }
 
     [Fact]
-    public void ClearTracks_ends_the_entries_and_leaves_the_last_pose_until_set_to_setup()
+    public void ClearTracksEndsTheEntriesAndLeavesTheLastPoseUntilSetToSetup()
     {
         var entry = state.SetAnimation(0, "wave", loop: true)!;
         int ends = 0;
@@ -113,7 +113,7 @@ public class AnimationStateTests : AnimationFixture
     }
 
     [Fact]
-    public void A_new_animation_puts_back_what_the_old_one_keyed()
+    public void ANewAnimationPutsBackWhatTheOldOneKeyed()
     {
         state.SetAnimation(0, "wave", loop: true);
         Run(2, 0.25f);
@@ -126,7 +126,7 @@ public class AnimationStateTests : AnimationFixture
     }
 
     [Fact]
-    public void Higher_tracks_win_and_a_change_below_does_not_undo_them()
+    public void HigherTracksWinAndAChangeBelowDoesNotUndoThem()
     {
         state.SetAnimation(0, "wave", loop: true);
         state.SetAnimation(1, "raise", loop: true);
@@ -142,7 +142,7 @@ public class AnimationStateTests : AnimationFixture
     }
 
     [Fact]
-    public void An_unknown_animation_is_logged_and_changes_nothing()
+    public void AnUnknownAnimationIsLoggedAndChangesNothing()
     {
         var playing = state.SetAnimation(0, "wave", loop: true);
 
@@ -155,7 +155,7 @@ public class AnimationStateTests : AnimationFixture
     }
 
     [Fact]
-    public void A_queued_animation_takes_over_when_the_pass_ends_with_the_time_left_over()
+    public void AQueuedAnimationTakesOverWhenThePassEndsWithTheTimeLeftOver()
     {
         var first = state.SetAnimation(0, "grip", loop: false)!;
         var queued = state.AddAnimation(0, "wave", loop: true, 0f)!;
@@ -175,7 +175,7 @@ public class AnimationStateTests : AnimationFixture
     }
 
     [Fact]
-    public void A_delay_on_an_empty_track_shows_nothing_until_it_has_passed()
+    public void ADelayOnAnEmptyTrackShowsNothingUntilItHasPassed()
     {
         var entry = state.AddAnimation(0, "wave", loop: false, 0.5f)!;
 
@@ -188,7 +188,7 @@ public class AnimationStateTests : AnimationFixture
     }
 
     [Fact]
-    public void Events_fire_as_play_passes_them_including_at_the_start_of_each_pass()
+    public void EventsFireAsPlayPassesThemIncludingAtTheStartOfEachPass()
     {
         var names = new List<string>();
         state.Event += (_, name) => names.Add(name);
@@ -200,7 +200,7 @@ public class AnimationStateTests : AnimationFixture
     }
 
     [Fact]
-    public void Time_scales_multiply_and_zero_holds()
+    public void TimeScalesMultiplyAndZeroHolds()
     {
         var entry = state.SetAnimation(0, "wave", loop: true)!;
         entry.TimeScale = 2f;
@@ -214,7 +214,7 @@ public class AnimationStateTests : AnimationFixture
     }
 
     [Fact]
-    public void A_handler_may_replace_the_animation_while_it_completes()
+    public void AHandlerMayReplaceTheAnimationWhileItCompletes()
     {
         var once = state.SetAnimation(0, "grip", loop: false)!;
         once.Complete += _ => state.SetAnimation(0, "wave", loop: true);

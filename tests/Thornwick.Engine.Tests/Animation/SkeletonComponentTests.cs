@@ -22,7 +22,7 @@ public class SkeletonComponentTests : AnimationFixture
     private static float RootY(SkeletonAnimation sa) => sa.skeleton!.FindBone("root")!.Y;
 
     [Fact]
-    public void The_starting_animation_plays_from_awake_on_game_time()
+    public void TheStartingAnimationPlaysFromAwakeOnGameTime()
     {
         var sa = NewBlinker();
 
@@ -33,7 +33,7 @@ public class SkeletonComponentTests : AnimationFixture
     }
 
     [Fact]
-    public void A_time_scale_of_zero_freezes_it_unless_it_runs_on_real_time()
+    public void ATimeScaleOfZeroFreezesItUnlessItRunsOnRealTime()
     {
         var frozen = NewBlinker();
         var realTime = NewBlinker(configure: s => s.unscaledTime = true);
@@ -50,7 +50,7 @@ public class SkeletonComponentTests : AnimationFixture
     }
 
     [Fact]
-    public void Its_own_time_scale_multiplies_the_game_clock()
+    public void ItsOwnTimeScaleMultipliesTheGameClock()
     {
         var slow = NewBlinker(configure: s => s.timeScale = 0.5f);
         Step(60);
@@ -61,7 +61,7 @@ public class SkeletonComponentTests : AnimationFixture
     [InlineData("idle", true)]
     [InlineData("blink", true)]
     [InlineData("idle_smoke", false)]
-    public void HasAnimation_answers_on_both_components(string name, bool present)
+    public void HasAnimationAnswersOnBothComponents(string name, bool present)
     {
         var sa = NewBlinker();
         var graphic = new GameObject("Banner").AddComponent<SkeletonGraphic>();
@@ -72,7 +72,7 @@ public class SkeletonComponentTests : AnimationFixture
     }
 
     [Fact]
-    public void It_draws_one_quad_per_visible_slot_in_slot_order_at_its_transform()
+    public void ItDrawsOneQuadPerVisibleSlotInSlotOrderAtItsTransform()
     {
         var sa = NewBlinker(animation: "");
         sa.transform.position = new Vector3(1f, 2f, 0f);
@@ -95,7 +95,7 @@ public class SkeletonComponentTests : AnimationFixture
     }
 
     [Fact]
-    public void An_attachment_is_placed_by_its_offset_rotation_and_size_on_a_scaled_bone()
+    public void AnAttachmentIsPlacedByItsOffsetRotationAndSizeOnAScaledBone()
     {
         // eye_open.png is 40 px; drawn 60 px wide and 20 px high, turned 90 degrees, 10 px along a bone scaled by 2
         var data = SkeletonData.Parse("""
@@ -122,7 +122,7 @@ public class SkeletonComponentTests : AnimationFixture
     private static Vector2 Round(Vector2 v) => new(MathF.Round(v.X, 4), MathF.Round(v.Y, 4));
 
     [Fact]
-    public void Hidden_slots_draw_nothing_and_a_missing_image_is_reported_once()
+    public void HiddenSlotsDrawNothingAndAMissingImageIsReportedOnce()
     {
         var data = SkeletonData.Parse("""
             { "bones": [ { "name": "root" } ],
@@ -148,7 +148,7 @@ public class SkeletonComponentTests : AnimationFixture
     }
 
     [Fact]
-    public void Blink_swaps_the_eye_image_and_reports_its_event_on_the_way()
+    public void BlinkSwapsTheEyeImageAndReportsItsEventOnTheWay()
     {
         var sa = NewBlinker(animation: "blink", loop: false);
         var events = new List<string>();
@@ -167,7 +167,7 @@ public class SkeletonComponentTests : AnimationFixture
     }
 
     [Fact]
-    public void An_unknown_initial_skin_or_animation_is_logged_and_the_skeleton_still_works()
+    public void AnUnknownInitialSkinOrAnimationIsLoggedAndTheSkeletonStillWorks()
     {
         var sa = NewBlinker(animation: "fly", configure: s => s.initialSkinName = "gold");
 
@@ -178,7 +178,7 @@ public class SkeletonComponentTests : AnimationFixture
     }
 
     [Fact]
-    public void Without_skeleton_data_there_is_no_state_and_one_error()
+    public void WithoutSkeletonDataThereIsNoStateAndOneError()
     {
         var sa = new GameObject("Empty").AddComponent<SkeletonAnimation>();
 
@@ -189,7 +189,7 @@ public class SkeletonComponentTests : AnimationFixture
     }
 
     [Fact]
-    public void Copies_of_a_template_get_their_own_skeleton_over_shared_data()
+    public void CopiesOfATemplateGetTheirOwnSkeletonOverSharedData()
     {
         var template = GameObject.CreateTemplate("Head");
         var sa = template.AddComponent<SkeletonAnimation>();
@@ -209,7 +209,7 @@ public class SkeletonComponentTests : AnimationFixture
     }
 
     [Fact]
-    public void Setting_AnimationName_plays_it_and_empty_clears_track_zero()
+    public void SettingAnimationNamePlaysItAndEmptyClearsTrackZero()
     {
         var sa = NewBlinker();
         sa.loop = false;
@@ -223,7 +223,7 @@ public class SkeletonComponentTests : AnimationFixture
     }
 
     [Fact]
-    public void The_graphic_draws_through_the_screen_matrix_with_y_down()
+    public void TheGraphicDrawsThroughTheScreenMatrixWithYDown()
     {
         var graphic = new GameObject("Banner").AddComponent<SkeletonGraphic>();
         graphic.skeletonData = Sample();
@@ -242,7 +242,7 @@ public class SkeletonComponentTests : AnimationFixture
     [Theory]
     [InlineData(false, -1f)]
     [InlineData(true, 1f)]
-    public void A_readable_attachment_stays_unmirrored_on_a_flipped_skeleton(bool readable, float expectedSign)
+    public void AReadableAttachmentStaysUnmirroredOnAFlippedSkeleton(bool readable, float expectedSign)
     {
         var data = SkeletonData.Parse($$"""
             {
@@ -265,5 +265,17 @@ public class SkeletonComponentTests : AnimationFixture
         var world = list[0].world;
         Assert.Equal(expectedSign, MathF.Sign(world.GetDeterminant()));
         Assert.Equal(-0.3f, world.Translation.X, 4); // still on the flipped side of the skeleton
+    }
+
+    [Fact]
+    public void BothComponentsOfferTheSameSkeletonApi()
+    {
+        static string[] Declared(Type t) => t
+            .GetMembers(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.DeclaredOnly)
+            .Where(m => m is not System.Reflection.MethodInfo { IsSpecialName: true } && m is not System.Reflection.ConstructorInfo)
+            .Select(m => m.Name).Where(n => n != "CollectDraws").Order().ToArray();
+
+        Assert.Equal(Declared(typeof(SkeletonAnimation)), Declared(typeof(SkeletonGraphic)));
+        Assert.Contains("skeletonDataPath", Declared(typeof(SkeletonGraphic)));
     }
 }

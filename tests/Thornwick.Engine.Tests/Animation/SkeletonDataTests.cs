@@ -6,7 +6,7 @@ namespace Thornwick.Engine.Tests.Animation;
 public class SkeletonDataTests : AnimationFixture
 {
     [Fact]
-    public void The_sample_loads_once_with_its_bones_slots_skins_and_animations()
+    public void TheSampleLoadsOnceWithItsBonesSlotsSkinsAndAnimations()
     {
         var data = Sample();
 
@@ -27,7 +27,7 @@ public class SkeletonDataTests : AnimationFixture
     [InlineData("Idle", false)]
     [InlineData("", false)]
     [InlineData(null, false)]
-    public void FindAnimation_tells_whether_the_skeleton_has_it(string? name, bool present)
+    public void FindAnimationTellsWhetherTheSkeletonHasIt(string? name, bool present)
     {
         var animation = Sample().FindAnimation(name);
         Assert.Equal(present, animation is not null);
@@ -35,7 +35,7 @@ public class SkeletonDataTests : AnimationFixture
     }
 
     [Fact]
-    public void A_skeleton_without_skins_still_has_an_empty_default_skin()
+    public void ASkeletonWithoutSkinsStillHasAnEmptyDefaultSkin()
     {
         var data = SkeletonData.Parse("""{ "bones": [ { "name": "root" } ] }""", "bare");
         Assert.Equal(SkeletonData.DefaultSkinName, data.defaultSkin.name);
@@ -56,7 +56,7 @@ public class SkeletonDataTests : AnimationFixture
 
     [Theory]
     [MemberData(nameof(BrokenFiles))]
-    public void Broken_json_logs_an_error_naming_the_file_and_the_place(string json, string place)
+    public void BrokenJsonLogsAnErrorNamingTheFileAndThePlace(string json, string place)
     {
         var dir = Path.Combine(Path.GetTempPath(), "thornwick-skeletons-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(dir, "skeletons"));
@@ -75,7 +75,7 @@ public class SkeletonDataTests : AnimationFixture
     }
 
     [Fact]
-    public void A_missing_file_logs_an_error_and_gives_null()
+    public void AMissingFileLogsAnErrorAndGivesNull()
     {
         Assert.Null(SkeletonData.Load("skeletons/nobody"));
         Assert.Contains(Log.Messages(LogLevel.Error), m => m.StartsWith("Skeleton 'skeletons/nobody' not found"));

@@ -12,7 +12,7 @@ public class SkeletonTests : AnimationFixture
     }
 
     [Fact]
-    public void World_transforms_follow_the_bone_hierarchy()
+    public void WorldTransformsFollowTheBoneHierarchy()
     {
         var skeleton = new Skeleton(Rig("{}"));
         var root = skeleton.FindBone("root")!;
@@ -32,7 +32,7 @@ public class SkeletonTests : AnimationFixture
     }
 
     [Fact]
-    public void Setup_pose_restores_bones_and_slots_separately()
+    public void SetupPoseRestoresBonesAndSlotsSeparately()
     {
         var skeleton = new Skeleton(Rig("{}"));
         var arm = skeleton.FindBone("arm")!;
@@ -52,7 +52,7 @@ public class SkeletonTests : AnimationFixture
     }
 
     [Fact]
-    public void SetSkin_swaps_the_attachments_it_has_and_falls_back_to_the_default_skin()
+    public void SetSkinSwapsTheAttachmentsItHasAndFallsBackToTheDefaultSkin()
     {
         var skeleton = new Skeleton(Sample());
         string Image(string slot) => skeleton.FindSlot(slot)!.Attachment!.imagePath;
@@ -68,7 +68,7 @@ public class SkeletonTests : AnimationFixture
     }
 
     [Fact]
-    public void An_unknown_skin_throws_a_clear_exception_and_keeps_the_skin()
+    public void AnUnknownSkinThrowsAClearExceptionAndKeepsTheSkin()
     {
         var skeleton = new Skeleton(Sample());
         skeleton.SetSkin("blue");
@@ -82,7 +82,7 @@ public class SkeletonTests : AnimationFixture
     }
 
     [Fact]
-    public void Skeletons_from_one_data_do_not_share_their_pose()
+    public void SkeletonsFromOneDataDoNotShareTheirPose()
     {
         var data = Sample();
         var a = new Skeleton(data);

@@ -39,7 +39,7 @@ public class TimelineTests : AnimationFixture
     [InlineData(3f, 25f)]      // linear from -10 to 50
     [InlineData(3.5f, 55f)]
     [InlineData(9f, 55f)]      // after the last key: the last value
-    public void Rotation_keys_interpolate_linearly_or_step(float time, float expectedDegrees)
+    public void RotationKeysInterpolateLinearlyOrStep(float time, float expectedDegrees)
         => Assert.Equal(expectedDegrees, PoseAt(time).FindBone("arm")!.Rotation, 4);
 
     [Theory]
@@ -49,7 +49,7 @@ public class TimelineTests : AnimationFixture
     [InlineData(2f, 18f, -4f, 4f, 3f)]
     [InlineData(2.5f, 18f, -4f, 4f, 3f)]
     [InlineData(3f, 18f, -4f, 2f, 1f)]
-    public void Translate_adds_to_and_scale_multiplies_the_setup_pose(float time, float x, float y, float sx, float sy)
+    public void TranslateAddsToAndScaleMultipliesTheSetupPose(float time, float x, float y, float sx, float sy)
     {
         var arm = PoseAt(time).FindBone("arm")!;
         Assert.Equal((x, y, sx, sy), (arm.X, arm.Y, arm.ScaleX, arm.ScaleY));
@@ -61,7 +61,7 @@ public class TimelineTests : AnimationFixture
     [InlineData(1.5f, "fist", 0.75f, 0.75f, 0.75f)]
     [InlineData(2.5f, null, 0.25f, 0.25f, 0.25f)]
     [InlineData(3f, "open", 0f, 0f, 0f)]
-    public void Slot_colour_interpolates_and_attachment_steps(float time, string? attachment, float r, float g, float a)
+    public void SlotColourInterpolatesAndAttachmentSteps(float time, string? attachment, float r, float g, float a)
     {
         var slot = PoseAt(time).FindSlot("hand")!;
         Assert.Equal(attachment, slot.AttachmentName);
@@ -72,7 +72,7 @@ public class TimelineTests : AnimationFixture
     }
 
     [Fact]
-    public void Duration_is_the_last_key_unless_set_longer()
+    public void DurationIsTheLastKeyUnlessSetLonger()
     {
         var data = Rig("""
             { "short": { "bones": { "arm": { "rotate": [ { "time": 0, "value": 0 }, { "time": 1.25, "value": 90 } ] } } },

@@ -9,7 +9,7 @@ public class AudioClipTests : AudioFixture
     [InlineData("wav", 2.25f)]
     [InlineData("ogg", 1.5f)]
     [InlineData("ogg", 30f)]
-    public void Length_comes_from_the_file_header(string kind, float seconds)
+    public void LengthComesFromTheFileHeader(string kind, float seconds)
     {
         var file = Path.Combine(ContentDir, "audio", "tone." + kind);
         if (kind == "wav") WriteWav(file, seconds);
@@ -24,7 +24,7 @@ public class AudioClipTests : AudioFixture
     }
 
     [Fact]
-    public void Wav_is_preferred_over_ogg_and_a_clip_is_loaded_once()
+    public void WavIsPreferredOverOggAndAClipIsLoadedOnce()
     {
         WriteWav(Path.Combine(ContentDir, "audio", "click.wav"), 0.25f);
         WriteOgg(Path.Combine(ContentDir, "audio", "click.ogg"), 44100, 44100 * 3);
@@ -36,7 +36,7 @@ public class AudioClipTests : AudioFixture
     }
 
     [Fact]
-    public void A_missing_file_gives_null_quietly_and_a_damaged_one_an_error()
+    public void AMissingFileGivesNullQuietlyAndADamagedOneAnError()
     {
         File.WriteAllText(Path.Combine(ContentDir, "audio", "broken.wav"), "not a sound");
 

@@ -14,7 +14,7 @@ public class AudioSourceTests : AudioFixture
     }
 
     [Fact]
-    public void One_shots_overlap_even_of_the_same_clip_and_end_after_the_clip_length()
+    public void OneShotsOverlapEvenOfTheSameClipAndEndAfterTheClipLength()
     {
         var click = WavClip("click", 0.5f);
         var source = NewSource();
@@ -35,7 +35,7 @@ public class AudioSourceTests : AudioFixture
     }
 
     [Fact]
-    public void Play_once_replaces_its_earlier_play_but_leaves_one_shots_alone()
+    public void PlayOnceReplacesItsEarlierPlayButLeavesOneShotsAlone()
     {
         var music = WavClip("jingle", 1f);
         var click = WavClip("click", 1f);
@@ -53,7 +53,7 @@ public class AudioSourceTests : AudioFixture
     }
 
     [Fact]
-    public void A_looping_play_is_a_stream_that_lasts_until_stopped()
+    public void ALoopingPlayIsAStreamThatLastsUntilStopped()
     {
         var music = WavClip("music", 0.5f);
         var source = NewSource(music, loop: true);
@@ -72,7 +72,7 @@ public class AudioSourceTests : AudioFixture
     }
 
     [Fact]
-    public void Volume_and_mute_apply_at_once_to_what_plays()
+    public void VolumeAndMuteApplyAtOnceToWhatPlays()
     {
         var music = WavClip("music", 5f);
         var click = WavClip("click", 5f);
@@ -94,7 +94,7 @@ public class AudioSourceTests : AudioFixture
     }
 
     [Fact]
-    public void One_shots_asked_for_while_muted_are_dropped_and_not_played_on_unmute()
+    public void OneShotsAskedForWhileMutedAreDroppedAndNotPlayedOnUnmute()
     {
         var click = WavClip("click", 1f);
         var source = NewSource();
@@ -112,7 +112,7 @@ public class AudioSourceTests : AudioFixture
 
     [Theory]
     [MemberData(nameof(WaysToSilence))]
-    public void A_destroyed_or_disabled_source_stops_everything_it_plays(string how)
+    public void ADestroyedOrDisabledSourceStopsEverythingItPlays(string how)
     {
         var music = WavClip("music", 5f);
         var click = WavClip("click", 5f);
@@ -134,7 +134,7 @@ public class AudioSourceTests : AudioFixture
     }
 
     [Fact]
-    public void Pause_holds_the_remaining_time_until_unpause()
+    public void PauseHoldsTheRemainingTimeUntilUnpause()
     {
         var clip = WavClip("tune", 1f);
         var source = NewSource(clip);
@@ -156,7 +156,7 @@ public class AudioSourceTests : AudioFixture
     }
 
     [Fact]
-    public void Play_on_awake_plays_when_enabled_and_a_disabled_source_refuses_with_a_warning()
+    public void PlayOnAwakePlaysWhenEnabledAndADisabledSourceRefusesWithAWarning()
     {
         var clip = WavClip("tune", 1f);
         var go = new GameObject("Speaker");
@@ -173,7 +173,7 @@ public class AudioSourceTests : AudioFixture
     }
 
     [Fact]
-    public void Game_time_scale_does_not_touch_sound()
+    public void GameTimeScaleDoesNotTouchSound()
     {
         var clip = WavClip("tune", 1f);
         var source = NewSource(clip);
@@ -186,7 +186,7 @@ public class AudioSourceTests : AudioFixture
     }
 
     [Fact]
-    public void Without_a_device_sources_keep_the_same_timing_and_nothing_plays()
+    public void WithoutADeviceSourcesKeepTheSameTimingAndNothingPlays()
     {
         AudioSystem.Backend = NullAudioBackend.Instance;
         var clip = WavClip("tune", 0.5f);
@@ -204,7 +204,7 @@ public class AudioSourceTests : AudioFixture
     }
 
     [Fact]
-    public void The_host_update_holds_streams_while_unfocused_and_feeds_the_backend()
+    public void TheHostUpdateHoldsStreamsWhileUnfocusedAndFeedsTheBackend()
     {
         AudioSystem.Update();
         Application.SetFocused(false);
@@ -218,7 +218,7 @@ public class AudioSourceTests : AudioFixture
     }
 
     [Fact]
-    public void A_clip_is_loaded_into_the_backend_once_and_again_after_a_backend_change()
+    public void AClipIsLoadedIntoTheBackendOnceAndAgainAfterABackendChange()
     {
         var clip = WavClip("click", 0.1f);
         var source = NewSource();

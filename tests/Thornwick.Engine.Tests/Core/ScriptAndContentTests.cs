@@ -12,6 +12,8 @@ public sealed class ScriptAndContentTests : EngineFixture
     [InlineData("# fine\nframes 2.5\n", 2, "not a whole number")]
     [InlineData("tap 10 20\n\ntap 2000 10\n", 3, "outside")]
     [InlineData("key NotAKey\n", 1, "not a key name")]
+    [InlineData("hold\n", 1, "'hold' takes 1 argument")]
+    [InlineData("release Nope\n", 1, "not a key name")]
     [InlineData("frames 1\njump 3\n", 2, "unknown command 'jump'")]
     [InlineData("wait -1\n", 1, "not a non-negative number")]
     public void BadLinesAreRejectedWithTheirLineNumber(string text, int line, string why)

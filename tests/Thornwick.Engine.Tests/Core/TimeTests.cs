@@ -45,7 +45,7 @@ public sealed class TimeTests : EngineFixture
         Assert.False(w.scaledDone);
         Step(1);
         Assert.True(w.scaledDone);
-        Assert.Equal(50, w.fixedSteps, tolerance: 1);
+        Assert.Equal(50, w.fixedSteps);
     }
 
     [Fact]
@@ -56,7 +56,9 @@ public sealed class TimeTests : EngineFixture
         Assert.Equal(50, w.fixedSteps);
 
         Step(1, seconds: 5f);
-        Assert.InRange(Loop.FixedStepsLastFrame, 1, Hosting.EngineLoop.MaxFixedStepsPerFrame);
+        // Five seconds owe 250 steps; the frame runs the cap and drops the rest.
+        Assert.Equal(Hosting.EngineLoop.MaxFixedStepsPerFrame, Loop.FixedStepsLastFrame);
+        Assert.Equal(50 + Hosting.EngineLoop.MaxFixedStepsPerFrame, w.fixedSteps);
         Assert.Equal(60 + 1, Time.frameCount);
     }
 

@@ -6,7 +6,7 @@ namespace Thornwick.Engine.Tests.Physics;
 public class QueryTests : PhysicsFixture
 {
     [Fact]
-    public void RaycastAll_returns_hits_nearest_first_with_point_normal_and_distance()
+    public void RaycastAllReturnsHitsNearestFirstWithPointNormalAndDistance()
     {
         Box("Far", 6f, 0f);
         Circle("Near", 2f, 0f, 0.5f, trigger: true);
@@ -26,7 +26,7 @@ public class QueryTests : PhysicsFixture
     }
 
     [Fact]
-    public void A_ray_starting_inside_a_collider_hits_it_at_distance_zero()
+    public void ARayStartingInsideAColliderHitsItAtDistanceZero()
     {
         Box("Self", 0f, 0f);
         Box("Other", 0.9f, 0f, 0.4f, 0.4f);
@@ -41,7 +41,7 @@ public class QueryTests : PhysicsFixture
     [InlineData(Physics2D.AllLayers, "Default|Ignore|Water|Game")]
     [InlineData(1 << 8, "Game")]
     [InlineData(0, "")]
-    public void Ray_queries_see_only_the_layers_in_their_mask(int mask, string expected)
+    public void RayQueriesSeeOnlyTheLayersInTheirMask(int mask, string expected)
     {
         LayerMask.SetLayerName(8, "BoxSelector");
         Box("Default", 1f, 0f);
@@ -55,7 +55,7 @@ public class QueryTests : PhysicsFixture
     }
 
     [Fact]
-    public void Layer_names_and_masks()
+    public void LayerNamesAndMasks()
     {
         Assert.Equal(new[] { 0, 1, 2, 4, 5, -1 }, new[] { "Default", "TransparentFX", "Ignore Raycast", "Water", "UI", "BoxSelector" }.Select(LayerMask.NameToLayer));
         LayerMask.SetLayerName(8, "BoxSelector");
@@ -68,7 +68,7 @@ public class QueryTests : PhysicsFixture
     }
 
     [Fact]
-    public void Camera_ray_through_a_screen_point_finds_every_collider_under_it_front_to_back()
+    public void CameraRayThroughAScreenPointFindsEveryColliderUnderItFrontToBack()
     {
         var camera = new GameObject("Camera") { tag = "MainCamera" };
         camera.transform.position = new Vector3(0f, 0f, -10f);
@@ -93,7 +93,7 @@ public class QueryTests : PhysicsFixture
     }
 
     [Fact]
-    public void OverlapBoxAll_with_an_angle_uses_the_turned_box()
+    public void OverlapBoxAllWithAnAngleUsesTheTurnedBox()
     {
         Circle("OnDiagonal", 1.2f, 1.2f, 0.2f);
         Circle("OffDiagonal", 1.2f, -1.2f, 0.2f);
@@ -113,7 +113,7 @@ public class QueryTests : PhysicsFixture
     }
 
     [Fact]
-    public void Queries_see_moves_made_since_the_last_step_and_skip_disabled_colliders()
+    public void QueriesSeeMovesMadeSinceTheLastStepAndSkipDisabledColliders()
     {
         var box = Box("Box", 0f, 0f);
         var inactive = Box("Inactive", 5f, 0f);

@@ -13,7 +13,7 @@ public class RigidbodyTests : PhysicsFixture
     [InlineData(RigidbodyType2D.Dynamic, 1f, false, true, 0.2f, -0.21582f, 18f)] // v grows by g dt before each move: -9.81 x 0.02² x (1 + ... + 10)
     [InlineData(RigidbodyType2D.Static, 1f, false, true, 0f, 0f, 0f)]
     [InlineData(RigidbodyType2D.Kinematic, 0f, false, false, 0f, 0f, 0f)]     // not simulated
-    public void Bodies_move_in_fixed_steps(RigidbodyType2D type, float gravityScale, bool freezeRotation, bool simulated, float x, float y, float degrees)
+    public void BodiesMoveInFixedSteps(RigidbodyType2D type, float gravityScale, bool freezeRotation, bool simulated, float x, float y, float degrees)
     {
         var go = new GameObject("Body");
         var rb = go.AddComponent<Rigidbody2D>();
@@ -32,7 +32,7 @@ public class RigidbodyTests : PhysicsFixture
     }
 
     [Fact]
-    public void MovePosition_lands_in_the_next_fixed_step_in_place_of_velocity()
+    public void MovePositionLandsInTheNextFixedStepInPlaceOfVelocity()
     {
         var rb = new GameObject("Body").AddComponent<Rigidbody2D>();
         rb.bodyType = RigidbodyType2D.Kinematic;

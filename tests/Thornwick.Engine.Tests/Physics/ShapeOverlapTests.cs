@@ -14,7 +14,7 @@ public class ShapeOverlapTests : PhysicsFixture
     [InlineData(0f, 1.05f, 0f, 0.4f, false)]
     [InlineData(45f, 0.6f, 0.6f, 0.3f, false)]  // facing the turned edge: 0.8485 from the centre, the edge at 0.5
     [InlineData(45f, 0.6f, 0.6f, 0.4f, true)]
-    public void Box_against_circle(float boxAngle, float cx, float cy, float radius, bool overlap)
+    public void BoxAgainstCircle(float boxAngle, float cx, float cy, float radius, bool overlap)
     {
         var box = Box("Box", 0f, 0f, 1f, 1f, boxAngle);
         var circle = Circle("Circle", cx, cy, radius);
@@ -29,7 +29,7 @@ public class ShapeOverlapTests : PhysicsFixture
     [InlineData(45f, 0f, 1.25f, 0f, false)]
     [InlineData(30f, 60f, 0.9f, 0.2f, true)]
     [InlineData(45f, 0f, 1.1f, 1.1f, false)]    // a box off the diamond's flat side: bounds overlap, shapes do not
-    public void Box_against_box(float angleA, float angleB, float bx, float by, bool overlap)
+    public void BoxAgainstBox(float angleA, float angleB, float bx, float by, bool overlap)
     {
         var a = Box("A", 0f, 0f, 1f, 1f, angleA);
         var b = Box("B", bx, by, 1f, 1f, angleB);
@@ -38,7 +38,7 @@ public class ShapeOverlapTests : PhysicsFixture
     }
 
     [Fact]
-    public void Offset_size_and_radius_follow_the_object_scale_and_rotation()
+    public void OffsetSizeAndRadiusFollowTheObjectScaleAndRotation()
     {
         var box = Box("Box", 1f, 1f, 2f, 1f, 90f);
         box.offset = new Vector2(1f, 0f);
@@ -55,7 +55,7 @@ public class ShapeOverlapTests : PhysicsFixture
     }
 
     [Fact]
-    public void A_disabled_collider_contains_nothing()
+    public void ADisabledColliderContainsNothing()
     {
         var box = Box("Box", 0f, 0f);
         Assert.True(box.OverlapPoint(Vector2.Zero));

@@ -6,7 +6,7 @@ namespace Thornwick.Engine.Tests.Physics;
 public class TriggerContactTests : PhysicsFixture
 {
     [Fact]
-    public void A_body_crossing_a_trigger_reports_enter_and_exit_once_to_both_sides()
+    public void ABodyCrossingATriggerReportsEnterAndExitOnceToBothSides()
     {
         var zone = Box("Zone", 0f, 0f, 1f, 1f, trigger: true);
         var mover = Circle("Mover", -2f, 0f, 0.25f);
@@ -31,7 +31,7 @@ public class TriggerContactTests : PhysicsFixture
     [InlineData(Ending.DestroyCollider, "Zone exit Mover|Mover exit Zone")]
     [InlineData(Ending.DestroyImmediate, "Zone exit Mover")]
     [InlineData(Ending.DisableBody, "Zone exit Mover|Mover exit Zone")]
-    public void A_contact_ends_once_whatever_ends_it(Ending ending, string expected)
+    public void AContactEndsOnceWhateverEndsIt(Ending ending, string expected)
     {
         var zone = Box("Zone", 0f, 0f, 2f, 2f, trigger: true);
         var holder = new GameObject("Holder");
@@ -69,7 +69,7 @@ public class TriggerContactTests : PhysicsFixture
     [InlineData(Pair.SameBody, false)]
     [InlineData(Pair.BodyOnParentCounts, true)]
     [InlineData(Pair.NotSimulated, false)]
-    public void Only_pairs_with_a_trigger_and_a_body_report(Pair pair, bool reported)
+    public void OnlyPairsWithATriggerAndABodyReport(Pair pair, bool reported)
     {
         var a = Box("A", 0f, 0f, trigger: pair != Pair.NoTrigger);
         var b = Circle("B", 0.3f, 0f);
@@ -95,7 +95,7 @@ public class TriggerContactTests : PhysicsFixture
     }
 
     [Fact]
-    public void Teleports_count_but_an_overlap_that_starts_and_ends_between_steps_does_not()
+    public void TeleportsCountButAnOverlapThatStartsAndEndsBetweenStepsDoesNot()
     {
         var zone = Box("Zone", 0f, 0f, trigger: true);
         var mover = Circle("Mover", 5f, 0f, 0.25f);
@@ -116,7 +116,7 @@ public class TriggerContactTests : PhysicsFixture
     }
 
     [Fact]
-    public void A_collider_switched_off_in_its_own_enter_gets_one_exit_and_a_fresh_enter_when_switched_back_on()
+    public void AColliderSwitchedOffInItsOwnEnterGetsOneExitAndAFreshEnterWhenSwitchedBackOn()
     {
         var zone = Box("Zone", 0f, 0f, 2f, 2f, trigger: true);
         var arrow = Circle("Arrow", 0f, 0f, 0.2f, trigger: true);
@@ -135,7 +135,7 @@ public class TriggerContactTests : PhysicsFixture
     }
 
     [Fact]
-    public void A_template_takes_part_in_nothing_and_its_instances_carry_its_settings()
+    public void ATemplateTakesPartInNothingAndItsInstancesCarryItsSettings()
     {
         var template = GameObject.CreateTemplate("Arrow");
         var shape = template.AddComponent<CircleCollider2D>();
@@ -157,7 +157,7 @@ public class TriggerContactTests : PhysicsFixture
     }
 
     [Fact]
-    public void A_throwing_listener_is_logged_and_the_others_still_hear()
+    public void AThrowingListenerIsLoggedAndTheOthersStillHear()
     {
         var zone = Box("Zone", 0f, 0f, trigger: true);
         var mover = Circle("Mover", 0f, 0f);
@@ -177,7 +177,7 @@ public class TriggerContactTests : PhysicsFixture
     }
 
     [Fact]
-    public void Reported_contacts_always_match_a_brute_force_overlap_check()
+    public void ReportedContactsAlwaysMatchABruteForceOverlapCheck()
     {
         // Still trigger zones (no body) and moving bodies, some of them triggers, so that zone/mover and
         // mover/mover pairs both start and end; one large zone moves too.

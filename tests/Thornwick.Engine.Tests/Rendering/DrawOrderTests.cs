@@ -32,7 +32,7 @@ public class DrawOrderTests : EngineFixture
     }
 
     [Fact]
-    public void Layer_then_order_then_depth_first_hierarchy()
+    public void LayerThenOrderThenDepthFirstHierarchy()
     {
         int front = SortingLayer.Add("Front");
         int back = SortingLayer.AddBelow("Back");
@@ -53,7 +53,7 @@ public class DrawOrderTests : EngineFixture
     }
 
     [Fact]
-    public void Hierarchy_changes_reorder_the_next_build()
+    public void HierarchyChangesReorderTheNextBuild()
     {
         var a = Make("A");
         var b = Make("B");
@@ -74,7 +74,7 @@ public class DrawOrderTests : EngineFixture
     }
 
     [Fact]
-    public void Objects_kept_across_scenes_draw_after_the_scene_at_equal_order_and_keep_drawing_after_a_load()
+    public void ObjectsKeptAcrossScenesDrawAfterTheSceneAtEqualOrderAndKeepDrawingAfterALoad()
     {
         var kept = Make("Kept");
         var scene = Make("Scene");
@@ -91,7 +91,7 @@ public class DrawOrderTests : EngineFixture
     }
 
     [Fact]
-    public void Only_enabled_renderers_on_active_objects_draw()
+    public void OnlyEnabledRenderersOnActiveObjectsDraw()
     {
         var a = Make("A");
         var b = Make("B");
@@ -111,7 +111,7 @@ public class DrawOrderTests : EngineFixture
     }
 
     [Fact]
-    public void Sprite_renderer_applies_material_tint_flip_and_transform()
+    public void SpriteRendererAppliesMaterialTintFlipAndTransform()
     {
         var sr = Make("S");
         sr.color = new Color(1f, 0.5f, 1f, 1f);
@@ -131,7 +131,7 @@ public class DrawOrderTests : EngineFixture
     }
 
     [Fact]
-    public void Sliced_sprite_keeps_its_borders_when_stretched()
+    public void SlicedSpriteKeepsItsBordersWhenStretched()
     {
         var tex = new Texture(100, 100);
         var sprite = Sprite.Create(tex, new RectangleF(0, 0, 100, 100), new Vector2(0.5f, 0.5f), 100f, border: new Vector4(10, 20, 30, 40));

@@ -22,7 +22,7 @@ public class ParticleSystemTests : EngineFixture
     }
 
     [Fact]
-    public void Burst_emits_its_count_and_particles_expire_in_a_fixed_pool()
+    public void BurstEmitsItsCountAndParticlesExpireInAFixedPool()
     {
         var ps = Make(maxParticles: 50);
         ps.emission.SetBursts(new Burst(0f, 30));
@@ -47,7 +47,7 @@ public class ParticleSystemTests : EngineFixture
     }
 
     [Fact]
-    public void Rate_over_time_emits_per_second_while_playing_and_stop_lets_particles_play_out()
+    public void RateOverTimeEmitsPerSecondWhilePlayingAndStopLetsParticlesPlayOut()
     {
         var ps = Make();
         ps.main.loop = true;
@@ -68,7 +68,7 @@ public class ParticleSystemTests : EngineFixture
     }
 
     [Fact]
-    public void Colour_and_size_follow_their_curves_over_life()
+    public void ColourAndSizeFollowTheirCurvesOverLife()
     {
         var ps = Make();
         ps.main.startLifetime = 1f;
@@ -94,7 +94,7 @@ public class ParticleSystemTests : EngineFixture
     }
 
     [Fact]
-    public void World_space_particles_stay_behind_when_the_emitter_moves()
+    public void WorldSpaceParticlesStayBehindWhenTheEmitterMoves()
     {
         var local = Make();
         var world = Make();
@@ -116,7 +116,7 @@ public class ParticleSystemTests : EngineFixture
     [InlineData(ParticleSystemStopAction.Destroy)]
     [InlineData(ParticleSystemStopAction.Disable)]
     [InlineData(ParticleSystemStopAction.None)]
-    public void Stop_action_runs_once_the_system_has_played_out(ParticleSystemStopAction action)
+    public void StopActionRunsOnceTheSystemHasPlayedOut(ParticleSystemStopAction action)
     {
         var ps = Make();
         ps.main.stopAction = action;
@@ -134,7 +134,7 @@ public class ParticleSystemTests : EngineFixture
     }
 
     [Fact]
-    public void Play_starts_the_systems_of_children_and_play_on_awake_starts_by_itself()
+    public void PlayStartsTheSystemsOfChildrenAndPlayOnAwakeStartsByItself()
     {
         var root = Make();
         var child = Make(parent: root.gameObject);

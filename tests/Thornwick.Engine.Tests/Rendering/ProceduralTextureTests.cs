@@ -5,7 +5,7 @@ namespace Thornwick.Engine.Tests.Rendering;
 public class ProceduralTextureTests : EngineFixture
 {
     [Fact]
-    public void Pixels_are_addressed_from_the_bottom_left_and_apply_bumps_the_version()
+    public void PixelsAreAddressedFromTheBottomLeftAndApplyBumpsTheVersion()
     {
         var tex = new Texture(4, 2);
         tex.SetPixel(0, 0, Color.red);
@@ -20,7 +20,7 @@ public class ProceduralTextureTests : EngineFixture
     }
 
     [Fact]
-    public void Circle_is_opaque_inside_and_clear_outside()
+    public void CircleIsOpaqueInsideAndClearOutside()
     {
         var tex = ProceduralTextures.Circle(32, Color.white);
         Assert.Equal(1f, tex.GetPixel(16, 16).a);

@@ -39,7 +39,7 @@ public class EaseTests : TweenFixture
     [InlineData(Ease.OutBounce, 0.2f, 0.3025f)]
     [InlineData(Ease.OutBounce, 0.9f, 0.988125f)]
     [InlineData(Ease.InOutBounce, 0.25f, 0.1171875f)]
-    public void Ease_value_at_known_point(Ease ease, float t, float expected)
+    public void EaseValueAtKnownPoint(Ease ease, float t, float expected)
         => Near(expected, EaseFunctions.Evaluate(ease, t), 1e-5f);
 
     public static TheoryData<Ease> AllEases()
@@ -51,7 +51,7 @@ public class EaseTests : TweenFixture
 
     [Theory]
     [MemberData(nameof(AllEases))]
-    public void Every_ease_starts_at_0_and_ends_at_1_and_clamps_its_input(Ease ease)
+    public void EveryEaseStartsAt0AndEndsAt1AndClampsItsInput(Ease ease)
     {
         Near(0f, EaseFunctions.Evaluate(ease, 0f), 1e-6f);
         Near(1f, EaseFunctions.Evaluate(ease, 1f), 1e-6f);
@@ -60,14 +60,14 @@ public class EaseTests : TweenFixture
     }
 
     [Fact]
-    public void Overshoot_changes_the_back_eases_only()
+    public void OvershootChangesTheBackEasesOnly()
     {
         Near(1f + 3f * -0.125f + 2f * 0.25f, EaseFunctions.Evaluate(Ease.OutBack, 0.5f, 2f));
         Near(0.75f, EaseFunctions.Evaluate(Ease.OutQuad, 0.5f, 2f));
     }
 
     [Fact]
-    public void A_tween_without_an_ease_uses_OutQuad_until_the_default_is_changed()
+    public void ATweenWithoutAnEaseUsesOutQuadUntilTheDefaultIsChanged()
     {
         float a = 0f, b = 0f;
         DOTween.To(() => a, v => a = v, 10f, 1f);

@@ -8,7 +8,7 @@ public class KillTests : TweenFixture
     [Theory]
     [InlineData(false, 3f, "3:kill")]
     [InlineData(true, 10f, "3:complete,3:kill")]
-    public void Kill_stops_in_place_or_completes_first(bool complete, float expected, string events)
+    public void KillStopsInPlaceOrCompletesFirst(bool complete, float expected, string events)
     {
         float v = 0f;
         var tween = DOTween.To(() => v, x => v = x, 10f, 1f).SetEase(Ease.Linear)
@@ -22,7 +22,7 @@ public class KillTests : TweenFixture
     }
 
     [Fact]
-    public void Killing_a_target_kills_only_its_top_level_tweens_and_counts_them()
+    public void KillingATargetKillsOnlyItsTopLevelTweensAndCountsThem()
     {
         var box = NewTransform(name: "Box");
         var other = NewTransform(name: "Other");
@@ -48,7 +48,7 @@ public class KillTests : TweenFixture
     }
 
     [Fact]
-    public void Killing_a_sequence_ends_its_parts_and_a_part_cannot_be_killed_on_its_own()
+    public void KillingASequenceEndsItsPartsAndAPartCannotBeKilledOnItsOwn()
     {
         var t = NewTransform();
         var part = t.DOMoveX(1f, 1f).OnKill(Record("part killed"));
@@ -64,7 +64,7 @@ public class KillTests : TweenFixture
     }
 
     [Fact]
-    public void A_stale_handle_does_nothing_to_the_tween_that_reuses_its_storage()
+    public void AStaleHandleDoesNothingToTheTweenThatReusesItsStorage()
     {
         float a = 0f, b = 0f;
         var first = DOTween.To(() => a, x => a = x, 1f, 0.1f);
@@ -83,7 +83,7 @@ public class KillTests : TweenFixture
     }
 
     [Fact]
-    public void A_tween_whose_target_was_destroyed_stops_silently()
+    public void ATweenWhoseTargetWasDestroyedStopsSilently()
     {
         var box = NewTransform(name: "Box");
         var tween = box.DOMove(new Vector3(1f, 0f, 0f), 1f)
@@ -108,7 +108,7 @@ public class KillTests : TweenFixture
     }
 
     [Fact]
-    public void A_callback_that_throws_is_logged_and_the_tweens_go_on()
+    public void ACallbackThatThrowsIsLoggedAndTheTweensGoOn()
     {
         float a = 0f, b = 0f;
         DOTween.To(() => a, x => a = x, 1f, 0.2f).OnUpdate(() => throw new InvalidOperationException("boom")).OnComplete(Record("a done"));
@@ -120,7 +120,7 @@ public class KillTests : TweenFixture
     }
 
     [Fact]
-    public void A_setter_that_throws_stops_its_own_tween_only()
+    public void ASetterThatThrowsStopsItsOwnTweenOnly()
     {
         float b = 0f;
         var broken = DOTween.To(() => 0f, _ => throw new InvalidOperationException("bad setter"), 1f, 0.5f).OnKill(Record("kill"));

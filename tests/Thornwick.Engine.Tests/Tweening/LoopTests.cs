@@ -13,7 +13,7 @@ public class LoopTests : TweenFixture
     [InlineData(LoopType.Restart, 15, 5f)]
     [InlineData(LoopType.Yoyo, 12, 8f)]
     [InlineData(LoopType.Incremental, 15, 15f)]
-    public void Each_loop_type_shapes_the_second_pass(LoopType type, int frames, float expected)
+    public void EachLoopTypeShapesTheSecondPass(LoopType type, int frames, float expected)
     {
         MoveX(10f, 1f).SetLoops(3, type);
         Ticks(frames);
@@ -21,7 +21,7 @@ public class LoopTests : TweenFixture
     }
 
     [Fact]
-    public void Restart_passes_begin_from_the_value_captured_once_at_the_first_start()
+    public void RestartPassesBeginFromTheValueCapturedOnceAtTheFirstStart()
     {
         x = 2f;
         var tween = MoveX(10f, 1f).SetLoops(3).SetDelay(0.5f);
@@ -41,7 +41,7 @@ public class LoopTests : TweenFixture
     }
 
     [Fact]
-    public void Yoyo_mirrors_the_eased_curve_on_the_way_back()
+    public void YoyoMirrorsTheEasedCurveOnTheWayBack()
     {
         MoveX(10f, 1f, Ease.InQuad).SetLoops(2, LoopType.Yoyo).OnComplete(Record("end"));
         Ticks(13);
@@ -52,7 +52,7 @@ public class LoopTests : TweenFixture
     }
 
     [Fact]
-    public void Step_complete_fires_per_pass_and_complete_once()
+    public void StepCompleteFiresPerPassAndCompleteOnce()
     {
         MoveX(1f, 0.2f).SetLoops(3).OnStepComplete(Record("step")).OnComplete(Record("end")).OnKill(Record("kill"));
         Ticks(8);
@@ -60,7 +60,7 @@ public class LoopTests : TweenFixture
     }
 
     [Fact]
-    public void Endless_loops_never_complete()
+    public void EndlessLoopsNeverComplete()
     {
         var tween = MoveX(1f, 0.2f).SetLoops(-1, LoopType.Yoyo).OnStepComplete(Record("step"));
         Ticks(50);

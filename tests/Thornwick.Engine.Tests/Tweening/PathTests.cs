@@ -9,7 +9,7 @@ public class PathTests : TweenFixture
 
     [Theory]
     [MemberData(nameof(StartListed))]
-    public void A_path_runs_at_constant_speed_and_reports_each_point_reached_with_the_start_as_0(bool startListed)
+    public void APathRunsAtConstantSpeedAndReportsEachPointReachedWithTheStartAs0(bool startListed)
     {
         var t = NewTransform();
         var rest = new[] { new Vector3(1f, 0f, 0f), new Vector3(1f, 3f, 0f) };
@@ -26,7 +26,7 @@ public class PathTests : TweenFixture
     }
 
     [Fact]
-    public void A_frame_that_passes_several_points_reports_each_in_order()
+    public void AFrameThatPassesSeveralPointsReportsEachInOrder()
     {
         var t = NewTransform();
         var reached = new List<int>();
@@ -39,7 +39,7 @@ public class PathTests : TweenFixture
     }
 
     [Fact]
-    public void Forward_and_backward_paths_in_an_endless_sequence_report_list_positions_every_pass()
+    public void ForwardAndBackwardPathsInAnEndlessSequenceReportListPositionsEveryPass()
     {
         var arrow = NewTransform();
         var forward = new[] { Vector3.Zero, new Vector3(1f, 0f, 0f), new Vector3(2f, 0f, 0f) };
@@ -59,7 +59,7 @@ public class PathTests : TweenFixture
     }
 
     [Fact]
-    public void A_local_path_moves_in_the_parent_space_and_a_relative_one_from_the_start()
+    public void ALocalPathMovesInTheParentSpaceAndARelativeOneFromTheStart()
     {
         var parent = NewTransform(new Vector3(10f, 0f, 0f), "Parent");
         var child = new GameObject("Child").transform;
@@ -73,7 +73,7 @@ public class PathTests : TweenFixture
     }
 
     [Fact]
-    public void A_curved_path_passes_through_its_points_and_ends_on_the_last()
+    public void ACurvedPathPassesThroughItsPointsAndEndsOnTheLast()
     {
         var t = NewTransform();
         var points = new[] { Vector3.Zero, new Vector3(1f, 1f, 0f), new Vector3(2f, 0f, 0f) };

@@ -13,7 +13,7 @@ public class SequenceTests : TweenFixture
     }
 
     [Fact]
-    public void Appended_joined_inserted_parts_and_callbacks_fire_at_their_times()
+    public void AppendedJoinedInsertedPartsAndCallbacksFireAtTheirTimes()
     {
         float c = -1f;
         DOTween.Sequence()
@@ -37,7 +37,7 @@ public class SequenceTests : TweenFixture
     }
 
     [Fact]
-    public void Prepends_push_everything_later_and_callbacks_keep_their_absolute_times()
+    public void PrependsPushEverythingLaterAndCallbacksKeepTheirAbsoluteTimes()
     {
         var seq = DOTween.Sequence()
             .Append(Part("A", 0.2f))
@@ -54,7 +54,7 @@ public class SequenceTests : TweenFixture
     }
 
     [Fact]
-    public void Parts_on_the_same_value_hand_over_in_timeline_order()
+    public void PartsOnTheSameValueHandOverInTimelineOrder()
     {
         var t = NewTransform();
         DOTween.Sequence()
@@ -70,7 +70,7 @@ public class SequenceTests : TweenFixture
     }
 
     [Fact]
-    public void A_tween_added_to_a_sequence_runs_only_at_the_sequence_s_times()
+    public void ATweenAddedToASequenceRunsOnlyAtTheSequenceSTimes()
     {
         var t = NewTransform();
         var move = t.DOMove(new Vector3(4f, 0f, 0f), 0.2f).SetEase(Ease.Linear);
@@ -91,7 +91,7 @@ public class SequenceTests : TweenFixture
     }
 
     [Fact]
-    public void A_restarting_sequence_starts_each_pass_from_the_values_captured_at_its_first_start()
+    public void ARestartingSequenceStartsEachPassFromTheValuesCapturedAtItsFirstStart()
     {
         var hand = NewTransform();
         var seq = DOTween.Sequence()
@@ -118,7 +118,7 @@ public class SequenceTests : TweenFixture
     }
 
     [Fact]
-    public void A_yoyo_sequence_plays_back_through_its_parts_and_fires_callbacks_on_the_way()
+    public void AYoyoSequencePlaysBackThroughItsPartsAndFiresCallbacksOnTheWay()
     {
         var t = NewTransform();
         DOTween.Sequence()
@@ -140,7 +140,7 @@ public class SequenceTests : TweenFixture
     }
 
     [Fact]
-    public void A_started_sequence_refuses_new_parts()
+    public void AStartedSequenceRefusesNewParts()
     {
         var seq = DOTween.Sequence().AppendInterval(1f);
         Ticks(1);

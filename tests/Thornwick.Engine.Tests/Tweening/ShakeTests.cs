@@ -21,7 +21,7 @@ public class ShakeTests : TweenFixture
     }
 
     [Fact]
-    public void A_shake_moves_within_its_strength_and_ends_exactly_at_its_start()
+    public void AShakeMovesWithinItsStrengthAndEndsExactlyAtItsStart()
     {
         var start = new Vector3(2.37f, -1.11f, 0f);
         var trail = ShakeTrail(3, start);
@@ -34,7 +34,7 @@ public class ShakeTests : TweenFixture
     }
 
     [Fact]
-    public void Fading_shrinks_the_offsets_towards_the_end()
+    public void FadingShrinksTheOffsetsTowardsTheEnd()
     {
         var start = new Vector3(1f, 1f, 0f);
         var trail = ShakeTrail(5, start);
@@ -44,7 +44,7 @@ public class ShakeTests : TweenFixture
     }
 
     [Fact]
-    public void The_same_seed_shakes_the_same_way()
+    public void TheSameSeedShakesTheSameWay()
     {
         var first = ShakeTrail(11, Vector3.Zero);
         var second = ShakeTrail(11, Vector3.Zero);
@@ -54,7 +54,7 @@ public class ShakeTests : TweenFixture
     }
 
     [Fact]
-    public void Snapping_keeps_the_offsets_whole()
+    public void SnappingKeepsTheOffsetsWhole()
     {
         var trail = ShakeTrail(2, new Vector3(4f, 4f, 0f), strength: 3f, snapping: true);
         Assert.All(trail, p => Assert.Equal(MathF.Round(p.X), p.X));
@@ -62,7 +62,7 @@ public class ShakeTests : TweenFixture
     }
 
     [Fact]
-    public void Punch_and_rotation_and_scale_shakes_end_at_their_start_values()
+    public void PunchAndRotationAndScaleShakesEndAtTheirStartValues()
     {
         var t = NewTransform();
         t.localScale = new Vector3(2f, 2f, 1f);

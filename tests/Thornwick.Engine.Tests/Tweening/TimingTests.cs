@@ -7,7 +7,7 @@ namespace Thornwick.Engine.Tests.Tweening;
 public class TimingTests : TweenFixture
 {
     [Fact]
-    public void Real_time_tweens_go_on_while_the_time_scale_is_0_and_scaled_ones_wait()
+    public void RealTimeTweensGoOnWhileTheTimeScaleIs0AndScaledOnesWait()
     {
         float scaled = 0f, real = 0f;
         DOTween.To(() => scaled, v => scaled = v, 1f, 0.5f).SetEase(Ease.Linear);
@@ -25,7 +25,7 @@ public class TimingTests : TweenFixture
     }
 
     [Fact]
-    public void Delay_holds_the_start_and_OnStart_fires_once_when_it_ends()
+    public void DelayHoldsTheStartAndOnStartFiresOnceWhenItEnds()
     {
         float v = 3f;
         var tween = DOTween.To(() => v, x => v = x, 4f, 0.2f).SetEase(Ease.Linear).SetDelay(0.3f).OnStart(Record("start"));
@@ -41,7 +41,7 @@ public class TimingTests : TweenFixture
     }
 
     [Fact]
-    public void A_tween_made_during_the_tween_update_starts_counting_at_the_next_one()
+    public void ATweenMadeDuringTheTweenUpdateStartsCountingAtTheNextOne()
     {
         float a = 0f, b = 0f;
         DOTween.To(() => a, x => a = x, 1f, 0.2f).OnComplete(() =>
@@ -55,7 +55,7 @@ public class TimingTests : TweenFixture
     }
 
     [Fact]
-    public void A_tween_made_in_Update_counts_that_frame()
+    public void ATweenMadeInUpdateCountsThatFrame()
     {
         var go = new GameObject("Starter");
         var starter = go.AddComponent<StartsTweenInUpdate>();
@@ -64,7 +64,7 @@ public class TimingTests : TweenFixture
     }
 
     [Fact]
-    public void Pause_holds_Play_resumes_Goto_jumps_silently_and_Restart_rewinds()
+    public void PauseHoldsPlayResumesGotoJumpsSilentlyAndRestartRewinds()
     {
         float v = 0f;
         var tween = DOTween.To(() => v, x => v = x, 10f, 1f).SetEase(Ease.Linear).SetAutoKill(false)
@@ -93,7 +93,7 @@ public class TimingTests : TweenFixture
     }
 
     [Fact]
-    public void A_coroutine_can_wait_for_a_tween_to_complete()
+    public void ACoroutineCanWaitForATweenToComplete()
     {
         var go = new GameObject("Waiter");
         var waiter = go.AddComponent<WaitsForTween>();

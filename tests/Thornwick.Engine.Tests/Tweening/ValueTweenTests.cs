@@ -6,7 +6,7 @@ namespace Thornwick.Engine.Tests.Tweening;
 public class ValueTweenTests : TweenFixture
 {
     [Fact]
-    public void An_integer_tween_steps_through_whole_numbers_to_its_end()
+    public void AnIntegerTweenStepsThroughWholeNumbersToItsEnd()
     {
         int shown = 40;
         var seen = new List<int>();
@@ -16,7 +16,7 @@ public class ValueTweenTests : TweenFixture
     }
 
     [Fact]
-    public void An_alpha_tween_keeps_the_colour_it_reads_each_step()
+    public void AnAlphaTweenKeepsTheColourItReadsEachStep()
     {
         var color = new Color(1f, 0f, 0f, 1f);
         DOTween.ToAlpha(() => color, c => color = c, 0f, 0.4f).SetEase(Ease.Linear);
@@ -27,7 +27,7 @@ public class ValueTweenTests : TweenFixture
     }
 
     [Fact]
-    public void Vector_and_colour_tweens_and_relative_ends()
+    public void VectorAndColourTweensAndRelativeEnds()
     {
         var v2 = new Vector2(1f, 1f);
         var color = Color.black;
@@ -44,7 +44,7 @@ public class ValueTweenTests : TweenFixture
     }
 
     [Fact]
-    public void Rotations_turn_the_shortest_way_and_relative_euler_turns_go_all_the_way()
+    public void RotationsTurnTheShortestWayAndRelativeEulerTurnsGoAllTheWay()
     {
         var a = NewTransform();
         a.rotation = Mathf.ZRotation(350f);
@@ -59,7 +59,7 @@ public class ValueTweenTests : TweenFixture
     }
 
     [Fact]
-    public void Transform_moves_touch_only_their_axis_and_read_their_start_when_they_start()
+    public void TransformMovesTouchOnlyTheirAxisAndReadTheirStartWhenTheyStart()
     {
         var t = NewTransform(new Vector3(1f, 2f, 3f));
         t.DOMoveX(5f, 0.2f).SetEase(Ease.Linear);
@@ -74,7 +74,7 @@ public class ValueTweenTests : TweenFixture
     }
 
     [Fact]
-    public void A_jump_peaks_mid_hop_and_lands_on_its_end()
+    public void AJumpPeaksMidHopAndLandsOnItsEnd()
     {
         var t = NewTransform();
         t.DOJump(new Vector3(4f, 0f, 0f), 2f, 2, 0.4f).SetEase(Ease.Linear);

@@ -6,7 +6,7 @@ namespace Thornwick.Engine.Tests.UI;
 public class CanvasGroupTests : UIFixture
 {
     [Fact]
-    public void Alpha_multiplies_down_the_tree_until_a_group_ignores_its_parents()
+    public void AlphaMultipliesDownTheTreeUntilAGroupIgnoresItsParents()
     {
         var canvas = MakeCanvas();
         var screen = Rect("Screen", canvas.transform, Vector2.Zero, new Vector2(500f, 500f));
@@ -33,7 +33,7 @@ public class CanvasGroupTests : UIFixture
     }
 
     [Fact]
-    public void Interactable_and_blocking_are_inherited_and_honour_ignore_parent_groups()
+    public void InteractableAndBlockingAreInheritedAndHonourIgnoreParentGroups()
     {
         var canvas = MakeCanvas();
         var screen = Rect("Screen", canvas.transform, Vector2.Zero, new Vector2(500f, 500f));

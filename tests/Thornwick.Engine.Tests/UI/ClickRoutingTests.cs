@@ -8,7 +8,7 @@ public class ClickRoutingTests : UIFixture
     private readonly List<string> clicks = new();
 
     [Fact]
-    public void A_press_goes_to_the_topmost_control_by_canvas_order_then_hierarchy()
+    public void APressGoesToTheTopmostControlByCanvasOrderThenHierarchy()
     {
         var low = MakeCanvas("Low", sortingOrder: 0);
         var high = MakeCanvas("High", sortingOrder: 5);
@@ -25,7 +25,7 @@ public class ClickRoutingTests : UIFixture
     }
 
     [Fact]
-    public void A_hidden_panel_lets_presses_through_and_a_shown_one_blocks_them()
+    public void AHiddenPanelLetsPressesThroughAndAShownOneBlocksThem()
     {
         var canvas = MakeCanvas();
         MakeButton("Play", canvas.transform, Vector2.Zero, new Vector2(300f, 100f), clicks);
@@ -49,7 +49,7 @@ public class ClickRoutingTests : UIFixture
     }
 
     [Fact]
-    public void Release_must_land_on_the_pressed_button_and_it_must_be_interactable()
+    public void ReleaseMustLandOnThePressedButtonAndItMustBeInteractable()
     {
         var canvas = MakeCanvas();
         var a = MakeButton("A", canvas.transform, new Vector2(-200f, 0f), new Vector2(100f, 100f), clicks);
@@ -69,7 +69,7 @@ public class ClickRoutingTests : UIFixture
     }
 
     [Fact]
-    public void Pointer_over_ui_ignores_graphics_that_are_not_raycast_targets()
+    public void PointerOverUiIgnoresGraphicsThatAreNotRaycastTargets()
     {
         var canvas = MakeCanvas();
         var label = Rect("Label", canvas.transform, Vector2.Zero, new Vector2(400f, 100f)).gameObject.AddComponent<Text>();
@@ -88,7 +88,7 @@ public class ClickRoutingTests : UIFixture
     }
 
     [Fact]
-    public void Listeners_can_be_removed_one_by_one_or_all_and_a_failing_one_does_not_stop_the_rest()
+    public void ListenersCanBeRemovedOneByOneOrAllAndAFailingOneDoesNotStopTheRest()
     {
         var canvas = MakeCanvas();
         var button = MakeButton("B", canvas.transform, Vector2.Zero, new Vector2(100f, 100f), clicks);
@@ -113,7 +113,7 @@ public class ClickRoutingTests : UIFixture
     }
 
     [Fact]
-    public void World_canvas_buttons_are_hit_through_the_camera()
+    public void WorldCanvasButtonsAreHitThroughTheCamera()
     {
         var cam = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
         cam.transform.position = new Vector3(0f, 0f, -10f);

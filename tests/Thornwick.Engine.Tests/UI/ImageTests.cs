@@ -23,7 +23,7 @@ public class ImageTests : UIFixture
     [InlineData(FillMethod.Horizontal, FillOrigin.LeftOrBottom, -200f, -50f, 40f, 50f, 0.5f, 0f, 0.8f, 1f)]
     [InlineData(FillMethod.Horizontal, FillOrigin.RightOrTop, -40f, -50f, 200f, 50f, 0.7f, 0f, 1f, 1f)]
     [InlineData(FillMethod.Vertical, FillOrigin.LeftOrBottom, -200f, -50f, 200f, 10f, 0.5f, 0.4f, 1f, 1f)]
-    public void Fill_amount_cuts_the_quad_and_its_texture_from_the_origin(FillMethod method, FillOrigin origin,
+    public void FillAmountCutsTheQuadAndItsTextureFromTheOrigin(FillMethod method, FillOrigin origin,
         float minX, float minY, float maxX, float maxY, float u0, float v0, float u1, float v1)
     {
         var image = MakeImage(new Vector2(400f, 100f), HalfOfTexture());
@@ -44,7 +44,7 @@ public class ImageTests : UIFixture
     }
 
     [Fact]
-    public void Fill_is_clamped_and_an_empty_fill_draws_nothing()
+    public void FillIsClampedAndAnEmptyFillDrawsNothing()
     {
         var image = MakeImage(new Vector2(400f, 100f));
         image.type = ImageType.Filled;
@@ -56,7 +56,7 @@ public class ImageTests : UIFixture
     }
 
     [Fact]
-    public void Sliced_keeps_corners_and_preserve_aspect_fits_the_sprite()
+    public void SlicedKeepsCornersAndPreserveAspectFitsTheSprite()
     {
         var image = MakeImage(new Vector2(400f, 100f), HalfOfTexture());
         image.type = ImageType.Sliced;
@@ -73,7 +73,7 @@ public class ImageTests : UIFixture
     }
 
     [Fact]
-    public void Screen_ui_draws_by_canvas_order_then_hierarchy_with_shadows_below_and_a_pressed_look()
+    public void ScreenUiDrawsByCanvasOrderThenHierarchyWithShadowsBelowAndAPressedLook()
     {
         var top = MakeCanvas("Top", sortingOrder: 2);
         var bottom = MakeCanvas("Bottom", sortingOrder: 1);

@@ -13,7 +13,7 @@ public class RectTransformTests : UIFixture
     [InlineData(0f, 0f, 1f, 1f, 0.5f, 0.5f, -20f, -40f, 0f, 0f, 980f, 460f, 0f, 0f)]                 // stretched with margins
     [InlineData(0f, 1f, 1f, 1f, 0.5f, 1f, 0f, 80f, 0f, 0f, 1000f, 80f, 0f, 250f)]                    // top bar across
     [InlineData(0.25f, 0f, 0.75f, 1f, 0f, 0f, 0f, 0f, 5f, 0f, 500f, 500f, -245f, -250f)]             // middle half, pivot bottom-left
-    public void Anchors_pivot_size_and_position_place_the_rectangle(
+    public void AnchorsPivotSizeAndPositionPlaceTheRectangle(
         float minX, float minY, float maxX, float maxY, float pivotX, float pivotY, float sizeX, float sizeY,
         float posX, float posY, float rectW, float rectH, float localX, float localY)
     {
@@ -33,7 +33,7 @@ public class RectTransformTests : UIFixture
     }
 
     [Fact]
-    public void Screen_canvas_covers_the_virtual_screen_and_children_follow_its_corners()
+    public void ScreenCanvasCoversTheVirtualScreenAndChildrenFollowItsCorners()
     {
         var canvas = MakeCanvas();
         var crt = canvas.rectTransform!;
@@ -50,7 +50,7 @@ public class RectTransformTests : UIFixture
     }
 
     [Fact]
-    public void Resizing_the_parent_keeps_anchored_positions_and_moving_the_transform_updates_them()
+    public void ResizingTheParentKeepsAnchoredPositionsAndMovingTheTransformUpdatesThem()
     {
         var parent = Rect("Parent", MakeCanvas().transform, Vector2.Zero, new Vector2(400f, 400f));
         var corner = Rect("Corner", parent, new Vector2(10f, 10f), new Vector2(50f, 50f));
@@ -74,7 +74,7 @@ public class RectTransformTests : UIFixture
     }
 
     [Fact]
-    public void A_copied_template_keeps_its_anchored_position_under_a_new_parent()
+    public void ACopiedTemplateKeepsItsAnchoredPositionUnderANewParent()
     {
         var template = GameObject.CreateTemplateWith<RectTransform>("Label");
         var trt = (RectTransform)template.transform;

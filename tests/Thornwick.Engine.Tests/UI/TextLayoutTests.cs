@@ -38,7 +38,7 @@ public class TextLayoutTests : UIFixture
     }
 
     [Fact]
-    public void Words_wrap_to_the_width_and_newlines_break_lines()
+    public void WordsWrapToTheWidthAndNewlinesBreakLines()
     {
         var t = MakeText("one two three four\nfive", new Vector2(100f, 200f), TextAnchor.UpperLeft);
         Assert.Equal("one two|three four|five", Lines(t)); // "one two three" would be 130 px
@@ -61,7 +61,7 @@ public class TextLayoutTests : UIFixture
     [InlineData(TextAnchor.UpperLeft, -100f, 50f)]
     [InlineData(TextAnchor.MiddleCenter, -30f, 20f)]
     [InlineData(TextAnchor.LowerRight, 40f, -10f)]
-    public void Alignment_places_the_block_in_its_rectangle(TextAnchor alignment, float firstX, float firstTop)
+    public void AlignmentPlacesTheBlockInItsRectangle(TextAnchor alignment, float firstX, float firstTop)
     {
         // Two lines ("abcdef" 60 px, "ab" 20 px) in a 200 × 100 box from (-100, -50) to (100, 50).
         var t = MakeText("abcdef\nab", new Vector2(200f, 100f), alignment);
@@ -73,7 +73,7 @@ public class TextLayoutTests : UIFixture
     }
 
     [Fact]
-    public void Layout_is_redone_only_when_something_changes()
+    public void LayoutIsRedoneOnlyWhenSomethingChanges()
     {
         var t = MakeText("abc", new Vector2(200f, 100f), TextAnchor.UpperLeft);
         var first = t.Layout();

@@ -38,21 +38,24 @@ public abstract class UIFixture : EngineFixture
 
     protected void Tap(Vector2 pressAt, Vector2 releaseAt)
     {
-        Input.BeginFrame();
-        Input.SetPointerPosition(pressAt);
-        Input.PressPointer();
-        Loop.RunFrame(Frame);
-        Input.BeginFrame();
-        Input.SetPointerPosition(releaseAt);
-        Input.ReleasePointer();
-        Loop.RunFrame(Frame);
+        Loop.Frame(Frame, () =>
+        {
+            Input.SetPointerPosition(pressAt);
+            Input.PressPointer();
+        });
+        Loop.Frame(Frame, () =>
+        {
+            Input.SetPointerPosition(releaseAt);
+            Input.ReleasePointer();
+        });
     }
 
     protected void Press(Vector2 screenPoint)
     {
-        Input.BeginFrame();
-        Input.SetPointerPosition(screenPoint);
-        Input.PressPointer();
-        Loop.RunFrame(Frame);
+        Loop.Frame(Frame, () =>
+        {
+            Input.SetPointerPosition(screenPoint);
+            Input.PressPointer();
+        });
     }
 }

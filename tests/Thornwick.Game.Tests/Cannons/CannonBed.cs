@@ -25,6 +25,9 @@ public abstract class CannonBed : GameFixture
             s.Set(GameManager.LEVEL_INDEX_KEY, level);
             prepareStore?.Invoke(s);
         });
+        // A stored level outside the catalogue is brought into range at start; the bed's level may be any number.
+        Game.UseLevelNumber(level);
+        Game.CurrentGameState = GameState.Playing;
         if (fireDelaySeconds is { } delay) Game.BoardManager!.gameConfig!.cannonFireDelay = delay;
         Level = new GameObject("BedLevel").AddComponent<LevelObject>();
         Level.levelIndex = level;

@@ -39,18 +39,6 @@ public sealed class LevelPlayTests : GameFixture
         StartGame(startLevel: levelIndex);
         Step(2);
         Assert.Equal(levelIndex, LevelObject.Instance!.levelIndex);
-        var player = new LevelPlayer(LevelObject.Instance!);
-        var camera = Camera.main!;
-        for (int frame = 0; frame < MaxLevelSeconds * 60 && Game.CurrentGameState == GameState.Playing; frame++)
-        {
-            var box = player.Choose();
-            if (box is null) { Step(); continue; }
-            var screen = camera.WorldToScreenPoint(box.transform.position);
-            var point = new Vector2(screen.X, screen.Y);
-            player.Record(box, point);
-            ClickAt(point);
-            player.Learn(box);
-        }
-        return player;
+        return PlayWithBot((int)(MaxLevelSeconds * 60), () => Game.CurrentGameState == GameState.Playing);
     }
 }

@@ -153,9 +153,7 @@ public sealed class DamageTests : DragonFixture
         var chain = BuildDragon(new[] { 1, 2, 3 });
         PhysicsSteps(40);
         // time is held, so this frame runs no physics step; the press must wait for the next one
-        Input.BeginFrame();
-        Input.PressKey(KeyCode.B);
-        Session.Frame(Frame);
+        Session.Frame(Frame, () => Input.PressKey(KeyCode.B));
         Input.ReleaseKey(KeyCode.B);
         Time.timeScale = 1f;
 

@@ -18,6 +18,8 @@ public abstract class DragonFixture : GameFixture
         ChainController.DragonState startState = ChainController.DragonState.WALK)
     {
         StartGame();
+        // A dragon walks only in a level being played; the end of its path is accepted only then.
+        Game.CurrentGameState = Thornwick.Managers.GameState.Playing;
         Time.timeScale = 0f;
         var holder = new GameObject("Waypoints");
         path ??= new[] { new Vector2(0f, 0f), new Vector2(1000f, 0f) };

@@ -1,0 +1,15 @@
+namespace Thornwick.Bench;
+
+/// <summary>The repository's content folder, found above the benchmark's output folder.</summary>
+public static class BenchContent
+{
+    public static string Find()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var content = Path.Combine(dir.FullName, "content");
+            if (File.Exists(Path.Combine(content, "config", "ColorConfig.json"))) return content;
+        }
+        throw new DirectoryNotFoundException("content/ not found above " + AppContext.BaseDirectory);
+    }
+}

@@ -1,0 +1,225 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Thornwick.Engine;
+using Thornwick.Engine.Tweening;
+using Thornwick.Engine.UI;
+using Thornwick.Managers;
+
+namespace Thornwick.UI;
+
+/// <summary>
+/// The coin counter in the HUD band: the balance, counted up or down when it changes, and the coin flight that
+/// pays coins into it (a burst from a start point, then one coin after another into the counter). Coins are never
+/// lost: a flight's amount is added when it lands, at once when another flight is running, and before the program quits.
+/// </summary>
+public class UICoin : UIPanel
+{
+    public const string CoinBarPath = "CoinBar";
+    public const string TxtCoinValuePath = "CoinBar/txtQuantity";
+    public const string ImgCoinIconPath = "CoinBar/imgCoin";
+    public const string CoinContainerPath = "CoinContainer";
+    public const string StartPosPath = "StartPos";
+
+    public const float BurstSettleSeconds = 0.5f;
+    public const float LingerSeconds = 1f;
+    public const float CountSeconds = 0.5f;
+
+    public Transform? coinBar;
+    public Text? txtCoinValue;
+    public Image? imgCoinIcon;
+    public Transform? coinContainer;
+    public Transform? startPos;
+    public Transform? targetPos;
+    public List<GameObject> coinObjects = new();
+    public float spreadRadius = 75f;
+    public float minSpreadRadiusPercent = 0.3f;
+    public float maxSpreadRadiusPercent = 1f;
+    public float spreadDuration = 0.5f;
+    public Ease spreadEase = Ease.OutQuad;
+    public float moveToBarDuration = 1f;
+    public Ease moveToBarEase = Ease.InQuad;
+    public float delayBetweenCoins = 0.1f;
+    public float magneticForce = 2f;
+    public float magneticRadius = 100f;
+    public int currentCoinValue;
+    public bool isAnimating;
+
+    // The amount of the running flight not yet added to the balance.
+    private int pendingAmount;
+    private Coroutine? flight;
+    private Tween? countTween;
+    private int shownValue;
+    private Action? playCoinSound;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (coinBar == null) coinBar = transform.Find(CoinBarPath);
+        if (txtCoinValue == null) txtCoinValue = transform.Find(TxtCoinValuePath)?.GetComponent<Text>();
+        if (imgCoinIcon == null) imgCoinIcon = transform.Find(ImgCoinIconPath)?.GetComponent<Image>();
+        if (coinContainer == null) coinContainer = transform.Find(CoinContainerPath);
+        if (startPos == null) startPos = transform.Find(StartPosPath);
+        if (coinContainer != null && coinObjects.Count == 0)
+        {
+            for (int i = 0; i < coinContainer.childCount; i++) coinObjects.Add(coinContainer.GetChild(i).gameObject);
+            coinContainer.gameObject.SetActive(false);
+        }
+        playCoinSound = PlayCoinSound;
+    }
+
+    protected override void Start()
+    {
+        var game = GameManager.Instance;
+        if (game != null) UpdateCoinDisplay(game.CoinValue);
+        Hide();
+    }
+
+    protected override void OnApplicationQuit() => AddPending();
+
+    protected override void OnDestroy()
+    {
+        AddPending();
+        countTween?.Kill();
+        foreach (var coin in coinObjects)
+            if (coin != null) coin.transform.DOKill();
+    }
+
+    /// <summary>Counts the label from the number it shows to <paramref name="value"/>; a new count replaces a running one.</summary>
+    public void UpdateCoinDisplay(int value)
+    {
+        currentCoinValue = value;
+        if (txtCoinValue == null) return;
+        countTween?.Kill();
+        shownValue = int.TryParse(txtCoinValue.text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int shown) ? shown : 0;
+        if (shownValue == value)
+        {
+            SetLabel(value);
+            return;
+        }
+        countTween = DOTween.To(() => shownValue, SetLabel, value, CountSeconds).SetEase(Ease.OutQuad).SetTarget(this);
+    }
+
+    /// <summary>Pays <paramref name="amount"/> coins with a coin flight; while one runs, the amount is added at once.</summary>
+    public void ReceiveCoins(int amount)
+    {
+        if (amount <= 0)
+        {
+            Debug.LogWarning($"UICoin: ignored a payment of {amount} coins");
+            return;
+        }
+        if (isAnimating)
+        {
+            Debug.LogWarning($"UICoin: a coin flight is running; {amount} coins added at once");
+            GameManager.Instance?.AddCoin(amount);
+            return;
+        }
+        Show();
+        pendingAmount = amount;
+        flight = StartCoroutine(Flight(amount));
+    }
+
+    /// <summary>Bursts the next flight's coins from the canvas point over <paramref name="world"/>.</summary>
+    public void SetStartFromWorld(Vector3 world)
+    {
+        if (startPos == null) return;
+        var p = CanvasPoints.FromWorld(Camera.main, world);
+        startPos.position = new Vector3(p.X, p.Y, 0f);
+    }
+
+    public void ForceShow()
+    {
+        Show();
+        Debug.Log("UICoin đã được force hiển thị");
+    }
+
+    public void ShowTemporarily(float delay)
+    {
+        Show();
+        Invoke(Hide, delay);
+    }
+
+    public bool IsVisible() => IsShown;
+
+    /// <summary>Hides every coin and clears the flight flag; a running flight goes on.</summary>
+    public void ResetCoins()
+    {
+        foreach (var coin in coinObjects)
+            if (coin != null) coin.SetActive(false);
+        isAnimating = false;
+    }
+
+    public void TestReceiveCoins() => ReceiveCoins(5);
+
+    public void DebugInfo()
+    {
+        Debug.Log("=============================");
+        Debug.Log($"UICoin value {currentCoinValue}, animating {isAnimating}, pending {pendingAmount}");
+        Debug.Log($"alpha {(canvasGroup != null ? canvasGroup.alpha : 0f)}, coins {coinObjects.Count}");
+        Debug.Log($"bar {coinBar?.name ?? "none"}, label {txtCoinValue?.name ?? "none"}, start {startPos?.name ?? "none"}, target {targetPos?.name ?? "none"}");
+        Debug.Log($"burst {spreadRadius * minSpreadRadiusPercent} to {spreadRadius * maxSpreadRadiusPercent}");
+        Debug.Log("=============================");
+    }
+
+    private IEnumerator Flight(int amount)
+    {
+        isAnimating = true;
+        if (coinContainer != null) coinContainer.gameObject.SetActive(true);
+        var origin = startPos != null ? startPos.position : transform.position;
+        foreach (var coin in coinObjects)
+        {
+            if (coin == null) continue;
+            coin.SetActive(true);
+            coin.transform.position = origin;
+            float angle = GameRandom.Range(0f, MathF.PI * 2f);
+            float distance = GameRandom.Range(spreadRadius * minSpreadRadiusPercent, spreadRadius * maxSpreadRadiusPercent);
+            var to = origin + distance * new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f);
+            coin.transform.DOMove(to, spreadDuration).SetEase(spreadEase);
+        }
+        yield return new WaitForSeconds(BurstSettleSeconds);
+
+        var wait = new WaitForSeconds(delayBetweenCoins);
+        foreach (var coin in coinObjects)
+        {
+            if (coin == null) continue;
+            var target = targetPos != null ? targetPos.position : transform.position;
+            var arrived = coin;
+            coin.transform.DOKill();
+            coin.transform.DOMove(target, moveToBarDuration).SetEase(moveToBarEase).OnComplete(() =>
+            {
+                arrived.SetActive(false);
+                playCoinSound!();
+            });
+            yield return wait;
+        }
+        yield return new WaitForSeconds(moveToBarDuration);
+
+        AddPending();
+        yield return new WaitForSeconds(LingerSeconds);
+        Hide();
+        if (coinContainer != null) coinContainer.gameObject.SetActive(false);
+        isAnimating = false;
+        flight = null;
+    }
+
+    private void AddPending()
+    {
+        int amount = pendingAmount;
+        if (amount <= 0) return;
+        pendingAmount = 0;
+        var game = GameManager.Instance;
+        if (game != null) game.AddCoin(amount);
+    }
+
+    private void SetLabel(int value)
+    {
+        shownValue = value;
+        if (txtCoinValue != null) txtCoinValue.text = value.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private static void PlayCoinSound()
+    {
+        var sound = SoundManager.Instance;
+        if (sound != null) sound.PlaySFX(sound.coinClip, 1f);
+    }
+}

@@ -1,0 +1,269 @@
+using Thornwick.Engine;
+using Thornwick.Managers;
+
+namespace Thornwick.UI;
+
+/// <summary>
+/// Holds every screen, switches between home, game, win and lose, and forwards coin, hit-point, level, loading and
+/// slot-unlock requests to the screen that owns them. Every forward skips its work when its screen is missing.
+/// </summary>
+public sealed class UIManager : Behaviour
+{
+    public UIGame? gameUI;
+    public UIHome? homeUI;
+    public UIWin? winUI;
+    public UILose? loseUI;
+    /// <summary>Set in the scene; not searched for.</summary>
+    public UICoin? coinUI;
+    public UISetting? settingUI;
+    public UIUnlockSlot? unlockSlotUI;
+    /// <summary>Set in the scene; not searched for. Boxes and the unlock panel show their notices on it.</summary>
+    public UINotify? notifyUI;
+    public UILoading? loadingUI;
+
+    protected override void Awake()
+    {
+        gameUI = Find(gameUI, "UIGame");
+        homeUI = Find(homeUI, "UIHome");
+        winUI = Find(winUI, "UIWin");
+        loseUI = Find(loseUI, "UILose");
+        settingUI = Find(settingUI, "UISetting");
+        unlockSlotUI = Find(unlockSlotUI, "UIUnlockSlot");
+        loadingUI = Find(loadingUI, "UILoading");
+    }
+
+    private static T? Find<T>(T? current, string typeName) where T : Component
+    {
+        if (current != null) return current;
+        var found = FindFirstObjectByType<T>();
+        if (found == null) Debug.LogWarning($"Không tìm thấy {typeName} component trong scene!");
+        return found;
+    }
+
+    // ---- screen switching ----
+
+    public void ShowHomeUI()
+    {
+        if (homeUI != null)
+        {
+            homeUI.Show();
+            homeUI.UpdateLevelDisplay();
+        }
+        else Debug.LogWarning("UIHome không tồn tại!");
+        if (gameUI != null) gameUI.Hide();
+    }
+
+    public void ShowGameUI()
+    {
+        if (gameUI != null) gameUI.Show();
+        else Debug.LogWarning("UIGame không tồn tại!");
+        if (homeUI != null) homeUI.Hide();
+    }
+
+    public void HideAllUI()
+    {
+        if (homeUI != null) homeUI.Hide();
+        if (gameUI != null) gameUI.Hide();
+        if (winUI != null) winUI.Hide();
+        if (loseUI != null) loseUI.Hide();
+    }
+
+    public void ShowSettingHome()
+    {
+        if (settingUI == null) Debug.LogWarning("UISetting không tồn tại!");
+        else settingUI.Show(UISetting.SettingType.Setting_Home);
+    }
+
+    public void ShowSettingGame()
+    {
+        if (settingUI == null) Debug.LogWarning("UISetting không tồn tại!");
+        else settingUI.Show(UISetting.SettingType.Setting_Game);
+    }
+
+    public void ShowWinUI()
+    {
+        if (winUI == null)
+        {
+            Debug.LogWarning("UIWin không tồn tại!");
+            return;
+        }
+        if (winUI.isShowing)
+        {
+            Debug.LogWarning("UIWin đang hiển thị, bỏ qua lệnh ShowWinUI");
+            return;
+        }
+        winUI.Show();
+        HideGameUIIfShown(winUI.isShowing, "UIWin");
+    }
+
+    public void ForceShowWinUI()
+    {
+        if (winUI == null)
+        {
+            Debug.LogWarning("UIWin không tồn tại!");
+            return;
+        }
+        winUI.ForceShow();
+        HideGameUIIfShown(winUI.isShowing, "UIWin");
+    }
+
+    public void ShowLoseUI()
+    {
+        if (loseUI == null)
+        {
+            Debug.LogWarning("UILose không tồn tại!");
+            return;
+        }
+        if (loseUI.isShowing)
+        {
+            Debug.LogWarning("UILose đang hiển thị, bỏ qua lệnh ShowLoseUI");
+            return;
+        }
+        loseUI.Show();
+        HideGameUIIfShown(loseUI.isShowing, "UILose");
+    }
+
+    public void ForceShowLoseUI()
+    {
+        if (loseUI == null)
+        {
+            Debug.LogWarning("UILose không tồn tại!");
+            return;
+        }
+        loseUI.ForceShow();
+        HideGameUIIfShown(loseUI.isShowing, "UILose");
+    }
+
+    // The overlay goes only once the end screen is really up: a refused show must not leave a bare board.
+    private void HideGameUIIfShown(bool endScreenShowing, string screen)
+    {
+        if (!endScreenShowing)
+        {
+            Debug.LogWarning($"{screen} did not show; the game screen stays up");
+            return;
+        }
+        if (gameUI != null) gameUI.Hide();
+    }
+
+    public UIGame? GetGameUI() => gameUI;
+    public UIHome? GetHomeUI() => homeUI;
+    public UIWin? GetWinUI() => winUI;
+    public UILose? GetLoseUI() => loseUI;
+    public UISetting? GetSettingUI() => settingUI;
+    public UILoading? GetLoadingUI() => loadingUI;
+
+    // ---- level and hit points ----
+
+    public void SetLevel(int level)
+    {
+        if (gameUI != null) gameUI.SetLevel(level);
+        if (homeUI != null) homeUI.SetLevel(level);
+    }
+
+    public void UpdateLevelDisplay()
+    {
+        var game = GameManager.Instance;
+        if (game != null) SetLevel(game.CurrentLevelIndex);
+    }
+
+    public void SetHP(int current, int max)
+    {
+        if (gameUI != null) gameUI.SetHP(current, max);
+    }
+
+    public void UpdateHP(int newHP, int maxHP) => SetHP(newHP, maxHP);
+
+    // ---- coins ----
+
+    public void UpdateCoinDisplay(int coinValue)
+    {
+        if (coinUI != null) coinUI.UpdateCoinDisplay(coinValue);
+    }
+
+    public void ReceiveCoins(int amount)
+    {
+        if (coinUI != null) coinUI.ReceiveCoins(amount);
+    }
+
+    public void ShowCoinUI()
+    {
+        if (coinUI != null) coinUI.ForceShow();
+    }
+
+    public void ShowCoinUITemporarily(float delay)
+    {
+        if (coinUI != null) coinUI.ShowTemporarily(delay);
+    }
+
+    public void HideCoinUI()
+    {
+        if (coinUI != null) coinUI.Hide();
+    }
+
+    // ---- loading ----
+
+    public void StartLoading()
+    {
+        if (loadingUI != null) loadingUI.StartLoading();
+    }
+
+    public void UpdateLoadingProgress(float progress)
+    {
+        if (loadingUI != null) loadingUI.UpdateLoadingProgress(progress);
+    }
+
+    public void SkipLoading()
+    {
+        if (loadingUI != null) loadingUI.SkipLoading();
+    }
+
+    // ---- slot unlocking ----
+
+    public void ShowUnlockSlotUI(int slotIndex, Action<int>? onSuccess, Action? onFailed)
+    {
+        if (unlockSlotUI == null)
+        {
+            Debug.LogWarning("UIUnlockSlot không tồn tại!");
+            onFailed?.Invoke();
+            return;
+        }
+        unlockSlotUI.ShowUnlockSlot(slotIndex, onSuccess, onFailed);
+    }
+
+    public void HideUnlockSlotUI()
+    {
+        if (unlockSlotUI != null) unlockSlotUI.ForceClose();
+    }
+
+    public bool IsSlotUnlocked(int slotIndex) => unlockSlotUI != null && unlockSlotUI.IsSlotUnlocked(slotIndex);
+
+    public bool IsSlotUnlockedForLevel(int levelIndex, int slotIndex) =>
+        unlockSlotUI != null && unlockSlotUI.IsSlotUnlockedForLevel(levelIndex, slotIndex);
+
+    public void ResetAllSlots()
+    {
+        if (unlockSlotUI != null) unlockSlotUI.ResetAllSlots();
+    }
+
+    public void ResetAllSlotsForLevel(int levelIndex)
+    {
+        if (unlockSlotUI != null) unlockSlotUI.ResetAllSlotsForLevel(levelIndex);
+    }
+
+    public void ResetAllSlotsForAllLevels()
+    {
+        if (unlockSlotUI != null) unlockSlotUI.ResetAllSlotsForAllLevels();
+    }
+
+    public int[] GetUnlockedSlotsForCurrentLevel() =>
+        unlockSlotUI != null ? unlockSlotUI.GetUnlockedSlotsForLevel(unlockSlotUI.GetCurrentLevel()) : Array.Empty<int>();
+
+    public int[] GetUnlockedSlotsForLevel(int levelIndex) =>
+        unlockSlotUI != null ? unlockSlotUI.GetUnlockedSlotsForLevel(levelIndex) : Array.Empty<int>();
+
+    public int GetUnlockedSlotsCountForCurrentLevel() =>
+        unlockSlotUI != null ? unlockSlotUI.GetUnlockedSlotsCountForCurrentLevel() : 0;
+
+    public int GetUnlockedSlotsCountForLevel(int levelIndex) =>
+        unlockSlotUI != null ? unlockSlotUI.GetUnlockedSlotsForLevel(levelIndex).Length : 0;
+}

@@ -1,0 +1,153 @@
+using System.Numerics;
+using Thornwick.Engine;
+using Thornwick.Managers;
+using Thornwick.UI;
+
+namespace Thornwick.Game.Tests.Screens;
+
+public sealed class CoinAndNoticeTests : ScreenFixture
+{
+    private UICoin Coins => Screens.coinUI!;
+
+    [Fact]
+    public void AFlightAddsItsAmountOnceWhenTheCoinsHaveLandedThenCountsUpAndHides()
+    {
+        StartGame(s => s.Set(GameManager.COIN_VALUE_KEY, 40));
+        Assert.Equal(10, Coins.coinObjects.Count);
+        Assert.False(Coins.IsVisible());
+        Screens.ReceiveCoins(500);
+        Assert.True(Coins.IsVisible());
+        Assert.True(Coins.isAnimating);
+
+        // Coin k leaves at 0.5 + 0.1 k s and lands 1 s later; the amount comes at 1.5 + 0.1 N = 2.5 s.
+        StepSeconds(2.3f);
+        Assert.Equal(40, Game.CoinValue);
+        Assert.Contains(Coins.coinObjects, c => c.activeSelf);
+        StepSeconds(0.15f);
+        Assert.Equal(40, Game.CoinValue);
+        StepSeconds(0.15f);
+        Assert.Equal(540, Game.CoinValue);
+        Assert.All(Coins.coinObjects, c => Assert.False(c.activeSelf));
+        StepSeconds(0.6f);
+        Assert.Equal("540", Coins.txtCoinValue!.text);
+        Assert.True(Coins.IsVisible());
+        StepSeconds(0.5f);
+        Assert.False(Coins.IsVisible());
+        Assert.False(Coins.isAnimating);
+        StepSeconds(5f);
+        Assert.Equal(540, Game.CoinValue);
+        Assert.Equal(540, Store.Snapshot()[GameManager.COIN_VALUE_KEY]);
+    }
+
+    [Fact]
+    public void APaymentDuringAFlightIsAddedAtOnceAndNothingIsLost()
+    {
+        StartGame();
+        Screens.ReceiveCoins(100);
+        StepSeconds(1f);
+        Screens.ReceiveCoins(30);
+        Assert.Equal(30, Game.CoinValue);
+        Screens.ReceiveCoins(0);
+        Screens.ReceiveCoins(-7);
+        StepSeconds(4f);
+        Assert.Equal(130, Game.CoinValue);
+    }
+
+    [Fact]
+    public void QuittingDuringAFlightKeepsItsCoins()
+    {
+        StartGame(s => s.Set(GameManager.COIN_VALUE_KEY, 5));
+        Screens.ReceiveCoins(300);
+        StepSeconds(1f);
+        Session.Dispose();
+        Assert.Equal(305, Store.Snapshot()[GameManager.COIN_VALUE_KEY]);
+    }
+
+    [Fact]
+    public void TheBalanceSaturatesInsteadOfOverflowing()
+    {
+        StartGame(s => s.Set(GameManager.COIN_VALUE_KEY, int.MaxValue - 5));
+        Game.AddCoin(100);
+        Assert.Equal(int.MaxValue, Game.CoinValue);
+    }
+
+    [Fact]
+    public void ANewCountReplacesARunningOne()
+    {
+        StartGame();
+        Step();
+        Screens.UpdateCoinDisplay(1000);
+        StepSeconds(0.2f);
+        Screens.UpdateCoinDisplay(10);
+        StepSeconds(0.6f);
+        Assert.Equal("10", Coins.txtCoinValue!.text);
+    }
+
+    [Fact]
+    public void ANoticeShownWhileThePauseHoldsGameTimePopsInAndHidesByItself()
+    {
+        StartGame();
+        PressPlay();
+        Game.PauseGame();
+        var notice = Screens.notifyUI!;
+        notice.ShowNotify("No EMPTY cannon slots found!", true, 2f);
+        StepSeconds(0.4f);
+        Assert.Equal(1f, notice.canvasGroup!.alpha, 3);
+        Assert.Equal(notice.originalScale, notice.transform.localScale);
+        Assert.Equal("No EMPTY cannon slots found!", notice.notifyText!.text);
+        StepSeconds(1.8f);
+        Assert.Equal(0f, notice.canvasGroup.alpha, 3);
+        Assert.False(notice.IsShowing);
+    }
+
+    [Fact]
+    public void ANewNoticeDuringAPopOutStaysUpAndItsCloseButtonWorks()
+    {
+        StartGame();
+        var notice = Screens.notifyUI!;
+        notice.ShowNotify("first", true, 0.5f);
+        StepSeconds(0.6f);
+        notice.ShowNotify("second");
+        StepSeconds(0.5f);
+        Assert.Equal(1f, notice.canvasGroup!.alpha, 3);
+        Assert.True(notice.IsShowing);
+        StepSeconds(2f);
+        Assert.True(notice.IsShowing);
+
+        Click(notice.closeButton!);
+        StepSeconds(0.3f);
+        Assert.False(notice.IsShowing);
+        Assert.Equal(0f, notice.canvasGroup.alpha, 3);
+        Assert.Equal(Vector3.Zero, notice.transform.localScale);
+    }
+
+    [Theory]
+    [InlineData(true, 0f)]
+    [InlineData(false, 3f)]
+    public void ANoticeWithoutASelfHideStaysUntilClosed(bool autoHide, float delay)
+    {
+        StartGame();
+        var notice = Screens.notifyUI!;
+        notice.autoHide = false;
+        notice.ShowNotify("stays", autoHide, delay);
+        StepSeconds(6f);
+        Assert.True(notice.IsShowing);
+    }
+
+    [Fact]
+    public void ABoxWithNoFreeSlotShowsTheNoticeForTwoSeconds()
+    {
+        StartGame();
+        PressPlay();
+        foreach (var slot in Thornwick.Gameplay.LevelObject.Instance!.cannonSlots) slot.state = Thornwick.Gameplay.CannonSlotState.READY;
+        var box = Thornwick.Gameplay.LevelObject.Instance.colorBoxes.First(b => b != null && !b.isBoxGroup);
+        ClickAtWorld(box.transform.position);
+        var notice = Screens.notifyUI!;
+        Assert.True(notice.IsShowing);
+        Assert.Equal(Thornwick.Gameplay.ColorBox.NoEmptySlotNotice, notice.notifyText!.text);
+        StepSeconds(1.9f);
+        Assert.True(notice.IsShowing);
+        StepSeconds(0.2f);
+        Assert.False(notice.IsShowing);
+    }
+}
