@@ -20,6 +20,7 @@ public static class Debug
     private static readonly List<ILogSink> sinks = new();
     [Hosting.KeptAcrossRuns("follows the sinks")]
     private static ILogSink[] snapshot = Array.Empty<ILogSink>();
+    [Hosting.KeptAcrossRuns("follows the sinks")]
     private static LogLevel lowestRecorded = LogLevel.None;
 
     public static void AddSink(ILogSink sink)

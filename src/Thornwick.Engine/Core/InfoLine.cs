@@ -10,8 +10,8 @@ namespace Thornwick.Engine;
 [InterpolatedStringHandler]
 public ref struct InfoLine
 {
-    [ThreadStatic] private static char[]? scratch;
-    [ThreadStatic] private static bool scratchInUse;
+    [ThreadStatic, Hosting.KeptAcrossRuns("scratch buffer, filled and read within one call")] private static char[]? scratch;
+    [ThreadStatic, Hosting.KeptAcrossRuns("set only while a line is being formatted")] private static bool scratchInUse;
 
     private char[] buffer;
     private int length;

@@ -38,8 +38,11 @@ internal static class Lifetime
 
     // Copies of lists that callbacks may change while they are walked, reused so that creating and destroying
     // objects allocates nothing once the stacks hold as many lists as the deepest nesting needed.
+    [Hosting.KeptAcrossRuns("spare scratch lists, each emptied when given back")]
     private static readonly Stack<List<Behaviour>> behaviourScratch = new();
+    [Hosting.KeptAcrossRuns("spare scratch lists, each emptied when given back")]
     private static readonly Stack<List<Component>> componentScratch = new();
+    [Hosting.KeptAcrossRuns("spare scratch lists, each emptied when given back")]
     private static readonly Stack<List<Transform>> childScratch = new();
 
     private static List<T> Snapshot<T>(List<T> source, Stack<List<T>> pool)

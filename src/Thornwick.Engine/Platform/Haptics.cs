@@ -33,6 +33,7 @@ public sealed class RecordingHaptics : IHapticsBackend
 {
     public const string VibrateEntry = "Vibrate";
 
+    [Hosting.KeptAcrossRuns("constant table")]
     private static readonly string[] PresetNames = Enum.GetNames<HapticType>();
 
     public const int Kept = 256;

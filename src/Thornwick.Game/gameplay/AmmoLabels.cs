@@ -1,3 +1,5 @@
+using Thornwick.Engine.Hosting;
+
 namespace Thornwick.Gameplay;
 
 /// <summary>
@@ -9,6 +11,7 @@ public static class AmmoLabels
     // Loads larger than this are formatted each time; no box carries anything near it.
     private const int CachedUpTo = 256;
 
+    [KeptAcrossRuns("texts made from their numbers alone")]
     private static readonly Dictionary<int, string[]> byLoad = new();
 
     public static string Of(int left, int loaded)

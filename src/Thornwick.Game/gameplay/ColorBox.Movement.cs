@@ -1,5 +1,6 @@
 using Thornwick.Engine.Hosting;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Thornwick.Engine;
 using Thornwick.Engine.Physics;
 using Thornwick.Engine.Platform;
@@ -21,6 +22,20 @@ public sealed partial class ColorBox
     private const float ShakeRandomness = 90f;
 
     // The probe runs on the main thread only; one buffer serves every box.
+    // Made with the box, so a journey allocates nothing: the tweens' callbacks and the path round the track.
+    private readonly Action moveAlongPath, moveToFinalTarget, onFinalTargetReached, backAtRest;
+    private readonly Action<int> onPathWaypoint;
+    private readonly List<Vector3> pathPoints = new(8);
+
+    public ColorBox()
+    {
+        moveAlongPath = MoveAlongPath;
+        moveToFinalTarget = MoveToFinalTarget;
+        onFinalTargetReached = OnFinalTargetReached;
+        backAtRest = BackAtRest;
+        onPathWaypoint = OnPathWaypoint;
+    }
+
     [KeptAcrossRuns("scratch buffer, filled and read within one call")]
     private static readonly RaycastHit2D[] probeHits = new RaycastHit2D[16];
 
@@ -122,7 +137,7 @@ public sealed partial class ColorBox
         }
         var exit = FindIntersectionWithPathCollider(GetArrowDirection());
         float distance = Vector3.Distance(transform.position, exit);
-        moveTween = transform.DOMove(exit, distance / moveSpeed).SetEase(MoveEase).OnComplete(MoveAlongPath);
+        moveTween = transform.DOMove(exit, distance / moveSpeed).SetEase(MoveEase).OnComplete(moveAlongPath);
     }
 
     /// <summary>Where the ray from the box along <paramref name="moveDirection"/> leaves the track; a miss is clamped to it.</summary>
@@ -142,24 +157,28 @@ public sealed partial class ColorBox
         if (track == null || finalTarget is not { } slotPosition) return;
 
         GetTrackRect(track, out var center, out var half);
-        var corners = TrackCorners(center, half);
+        Span<Vector3> corners = stackalloc Vector3[4];
+        TrackCorners(center, half, corners);
         var target = slotPosition.X >= center.X - half.X && slotPosition.X <= center.X + half.X
             ? new Vector3(slotPosition.X, center.Y + half.Y, 0f)
             : slotPosition;
-        var path = GetShortestPathOnRectPath(transform.position, target, corners);
+        var path = pathPoints;
+        GetShortestPathOnRectPath(transform.position, target, corners, path);
 
         float length = 0f;
         for (int i = 1; i < path.Count; i++) length += Vector3.Distance(path[i - 1], path[i]);
         // The path starts where the box stands, so the tween's point indices are the path's own.
-        var points = path.ToArray();
-        moveTween = transform.DOPath(points, length / moveSpeed, PathType.Linear)
+        moveTween = transform.DOPath(CollectionsMarshal.AsSpan(path), length / moveSpeed, PathType.Linear)
             .SetEase(MoveEase)
-            .OnWaypointChange(w =>
-            {
-                if (w < points.Length - 1)
-                    RotateTowardsDirection(points[w], points[w + 1], Vector3.Distance(points[w], points[w + 1]) / moveSpeed);
-            })
-            .OnComplete(MoveToFinalTarget);
+            .OnWaypointChange(onPathWaypoint)
+            .OnComplete(moveToFinalTarget);
+    }
+
+    private void OnPathWaypoint(int w)
+    {
+        var points = pathPoints;
+        if (w < points.Count - 1)
+            RotateTowardsDirection(points[w], points[w + 1], Vector3.Distance(points[w], points[w + 1]) / moveSpeed);
     }
 
     public void RotateTowardsDirection(Vector3 from, Vector3 to, float duration)
@@ -191,7 +210,7 @@ public sealed partial class ColorBox
         stage = ColorBoxStage.FinalHop;
         float duration = Vector3.Distance(transform.position, target) / moveSpeed;
         RotateTowardsDirection(transform.position, target, duration);
-        moveTween = transform.DOMove(target, duration).SetEase(MoveEase).OnComplete(OnFinalTargetReached);
+        moveTween = transform.DOMove(target, duration).SetEase(MoveEase).OnComplete(onFinalTargetReached);
     }
 
     private void OnFinalTargetReached()
@@ -237,11 +256,13 @@ public sealed partial class ColorBox
         finalTarget = null;
         stage = ColorBoxStage.Returning;
         float distance = Vector3.Distance(transform.position, originalPosition);
-        moveTween = transform.DOMove(originalPosition, distance / moveSpeed).SetEase(MoveEase).OnComplete(() =>
-        {
-            isLeaving = false;
-            stage = ColorBoxStage.AtRest;
-        });
+        moveTween = transform.DOMove(originalPosition, distance / moveSpeed).SetEase(MoveEase).OnComplete(backAtRest);
+    }
+
+    private void BackAtRest()
+    {
+        isLeaving = false;
+        stage = ColorBoxStage.AtRest;
     }
 
     public void TriggerVibrationIfEnabled(HapticType presetType) => VibrationHelper.TriggerVibrationIfEnabled(presetType, true);
