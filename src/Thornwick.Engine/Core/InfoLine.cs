@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using System.Runtime.CompilerServices;
 
 namespace Thornwick.Engine;
@@ -47,6 +48,19 @@ public ref struct InfoLine
 
     public void AppendFormatted<T>(T value, string? format)
     {
+        // Vectors format as "<x, y, z>" like their ToString, without making that string.
+        if (typeof(T) == typeof(Vector3))
+        {
+            var v = (Vector3)(object)value!;
+            AppendVector(v.X, v.Y, v.Z, 3, format);
+            return;
+        }
+        if (typeof(T) == typeof(Vector2))
+        {
+            var v = (Vector2)(object)value!;
+            AppendVector(v.X, v.Y, 0f, 2, format);
+            return;
+        }
         if (value is ISpanFormattable)
         {
             int written;
@@ -55,6 +69,20 @@ public ref struct InfoLine
         }
         else if (value is IFormattable) Append(((IFormattable)value).ToString(format, CultureInfo.InvariantCulture));
         else Append(value?.ToString());
+    }
+
+    private void AppendVector(float x, float y, float z, int count, string? format)
+    {
+        Append("<");
+        AppendFormatted(x, format);
+        Append(", ");
+        AppendFormatted(y, format);
+        if (count == 3)
+        {
+            Append(", ");
+            AppendFormatted(z, format);
+        }
+        Append(">");
     }
 
     private void Append(string? value)

@@ -55,6 +55,9 @@ public sealed partial class CannonSlot : Behaviour
     {
         FindUIReferences();
         unlockButton?.onClick.AddListener(ShowUnlockPanel);
+        // Skeletons under a hidden box are built with the slot, not at its first load in play.
+        if (boxAnimation != null) boxAnimation.Initialize(false);
+        if (barrelAnimation != null) barrelAnimation.Initialize(false);
     }
 
     protected override void OnDestroy() => unlockButton?.onClick.RemoveListener(ShowUnlockPanel);

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Numerics;
 using Thornwick.Engine;
 using Thornwick.Engine.Content;
 using Thornwick.Engine.Hosting;
@@ -135,6 +137,16 @@ public sealed class ScriptAndContentTests : EngineFixture
         Debug.LogWarning("kept");
         Assert.Equal(1, counted.Calls);
         Assert.Equal(new[] { "kept" }, warningsOnly.Lines);
+    }
+
+    [Fact]
+    public void VectorsInAnInformationLineReadAsTheirOwnText()
+    {
+        var position = new Vector3(1.5f, -2f, 1e-7f);
+        var heading = new Vector2(3f, 0.25f);
+        Debug.Log($"at {position} heading {heading:0.0}");
+        string expected = "at " + position.ToString(null, CultureInfo.InvariantCulture) + " heading " + heading.ToString("0.0", CultureInfo.InvariantCulture);
+        Assert.True(Log.Contains(expected), expected);
     }
 
     private sealed class FormatCounter
