@@ -34,12 +34,16 @@ internal sealed class BroadPhaseGrid
         }
         c.cellX0 = x0; c.cellY0 = y0; c.cellX1 = x1; c.cellY1 = y1;
         c.inGrid = true;
+        int count = (x1 - x0 + 1) * (y1 - y0 + 1);
+        if (c.cells.Length < count) c.cells = new List<Collider2D>[MaxCellsPerCollider];
+        c.cellCount = 0;
         for (int y = y0; y <= y1; y++)
             for (int x = x0; x <= x1; x++)
             {
                 var key = new CellKey(x, y);
                 if (!cells.TryGetValue(key, out var list)) cells[key] = list = new List<Collider2D>(4);
                 list.Add(c);
+                c.cells[c.cellCount++] = list;
             }
     }
 
@@ -69,9 +73,12 @@ internal sealed class BroadPhaseGrid
         }
         if (!c.inGrid) return;
         c.inGrid = false;
-        for (int y = c.cellY0; y <= c.cellY1; y++)
-            for (int x = c.cellX0; x <= c.cellX1; x++)
-                if (cells.TryGetValue(new CellKey(x, y), out var list)) RemoveFrom(list, c);
+        for (int i = 0; i < c.cellCount; i++)
+        {
+            RemoveFrom(c.cells[i], c);
+            c.cells[i] = null!;
+        }
+        c.cellCount = 0;
     }
 
     // By reference and without keeping order: List.Remove would go through the engine objects' Equals.

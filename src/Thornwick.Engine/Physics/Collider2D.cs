@@ -31,6 +31,10 @@ public abstract class Collider2D : Behaviour
     internal readonly List<int> contactIds = new(2);
     internal int cellX0, cellY0, cellX1, cellY1;
     internal bool inGrid, inOversized;
+    // The grid's lists this collider is in, row by row as the grid covers them: its own contact search walks these
+    // instead of looking the cells up again.
+    internal List<Collider2D>[] cells = new List<Collider2D>[4];
+    internal int cellCount;
     private int shapeVersion;
     private int cachedShapeVersion = -1;
     private int cachedTransformVersion = -1;

@@ -146,7 +146,7 @@ internal static class PhysicsWorld
             if (!CanTouch(c, other) || !WorldShape.Overlap(c.shape, other.shape)) CloseContact(id);
         }
         if (!c.participating) return;
-        Gather(c.shape.Min, c.shape.Max, candidates);
+        GatherAround(c, candidates);
         for (int i = 0; i < candidates.Count; i++)
         {
             var other = candidates[i];
@@ -179,6 +179,22 @@ internal static class PhysicsWorld
         for (int y = y0; y <= y1; y++)
             for (int x = x0; x <= x1; x++)
                 if (grid.TryGetCell(x, y, out var cell)) AddUnseen(cell, min, max, into);
+        AddUnseen(grid.Oversized, min, max, into);
+    }
+
+    /// <summary>As <see cref="Gather"/> over the collider's own bounds, through the cells it already sits in.</summary>
+    private static void GatherAround(Collider2D c, List<Collider2D> into)
+    {
+        if (!c.inGrid || c.cellCount > colliders.Count)
+        {
+            Gather(c.shape.Min, c.shape.Max, into);
+            return;
+        }
+        into.Clear();
+        stamp++;
+        var min = c.shape.Min;
+        var max = c.shape.Max;
+        for (int i = 0; i < c.cellCount; i++) AddUnseen(c.cells[i], min, max, into);
         AddUnseen(grid.Oversized, min, max, into);
     }
 
@@ -254,6 +270,8 @@ internal static class PhysicsWorld
             c.participating = false;
             c.contactsDirty = c.queuedForContacts = false;
             c.inGrid = c.inOversized = false;
+            Array.Clear(c.cells);
+            c.cellCount = 0;
             c.contactIds.Clear();
         }
         foreach (var rb in bodies) rb.registryIndex = -1;
