@@ -33,7 +33,7 @@ public abstract class Collider2D : Behaviour
     internal bool inGrid, inOversized;
     // The grid's lists this collider is in, row by row as the grid covers them: its own contact search walks these
     // instead of looking the cells up again.
-    internal List<Collider2D>[] cells = new List<Collider2D>[4];
+    internal ColliderBucket[] cells = new ColliderBucket[4];
     internal int cellCount;
     private int shapeVersion;
     private int cachedShapeVersion = -1;

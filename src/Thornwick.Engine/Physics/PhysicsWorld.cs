@@ -204,7 +204,7 @@ internal static class PhysicsWorld
             if (colliders[i].shape.BoundsOverlap(min, max)) into.Add(colliders[i]);
     }
 
-    private static void AddUnseen(List<Collider2D> source, Vector2 min, Vector2 max, List<Collider2D> into)
+    private static void AddUnseen(ColliderBucket source, Vector2 min, Vector2 max, List<Collider2D> into)
     {
         for (int i = 0; i < source.Count; i++)
         {
