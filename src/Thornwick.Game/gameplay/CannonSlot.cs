@@ -50,6 +50,7 @@ public sealed partial class CannonSlot : Behaviour
     public bool isAutoFiring;
 
     private Coroutine? activation;
+    private readonly WaitForSeconds activationWait = new(ActivationDelaySeconds);
 
     protected override void Awake()
     {
@@ -174,7 +175,7 @@ public sealed partial class CannonSlot : Behaviour
 
     private IEnumerator SpawnCannonAfterDelay()
     {
-        yield return new WaitForSeconds(ActivationDelaySeconds);
+        yield return activationWait;
         activation = null;
         SpawnCannon();
     }
