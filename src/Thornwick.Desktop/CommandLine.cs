@@ -11,12 +11,13 @@ public static class CommandLine
 {
     public const int UsageError = 2;
 
-    public static int Run(string[] args, Func<DesktopOptions, int> run)
+    /// <summary>Parses <paramref name="args"/>; <paramref name="sceneNames"/> are the scenes --scene may open.</summary>
+    public static int Run(string[] args, IReadOnlyList<string> sceneNames, Func<DesktopOptions, int> run)
     {
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for saves and the log (default: the user's data folder)", HelpName = "DIR" };
         var headless = new Option<bool>("--headless") { Description = "Run without a window (fixed 1/60 s frames)" };
-        var frames = new Option<int?>("--frames") { Description = "Stop after N frames", HelpName = "N" };
-        var seed = new Option<int>("--seed") { Description = "Seed of the game's random numbers", DefaultValueFactory = _ => 1, HelpName = "N" };
+        var frames = new Option<int?>("--frames") { Description = "Stop after N frames", HelpName = "N", CustomParser = r => WholeNumber(r) };
+        var seed = new Option<int>("--seed") { Description = "Seed of the game's random numbers", DefaultValueFactory = _ => 1, HelpName = "N", CustomParser = r => WholeNumber(r) ?? 0 };
         var logLevel = new Option<string>("--log-level") { Description = "Console log level: info, warning, error or none", DefaultValueFactory = _ => "warning", HelpName = "LEVEL" };
         var size = new Option<string?>("--size") { Description = "Window size in pixels, e.g. 540x960", HelpName = "WxH" };
         var script = new Option<string?>("--script") { Description = "Replay an input script, then stop", HelpName = "FILE" };
@@ -24,22 +25,37 @@ public static class CommandLine
         var scene = new Option<string?>("--scene") { Description = "Open this scene first (Showcase shows the whole art and UI kit, Prototype the segment tools)", HelpName = "NAME" };
         var ads = new Option<string?>("--ads") { Description = "How the stand-in ad networks answer: " + AdSimulatorSettings.Usage, HelpName = "MODES" };
         var adViewer = new Option<string?>("--ad-viewer") { Description = "What happens to a full-screen test ad: manual (wait for clicks; the default in a window), watch (sit through it; the default under a script or --headless) or skip", HelpName = "MODE" };
-        var level = new Option<int?>("--level") { Description = "Start playing level N at once (for level design)", HelpName = "N" };
+        var level = new Option<int?>("--level") { Description = "Start playing level N at once (for level design)", HelpName = "N", CustomParser = r => WholeNumber(r) };
+        var dev = new Option<bool>("--dev") { Description = "Level-design aids: the P, R and B keys and clicks on the dragon" };
 
         logLevel.Validators.Add(r => { if (ParseLevel(r.GetValueOrDefault<string>()) is null) r.AddError($"--log-level must be info, warning, error or none, not '{r.GetValueOrDefault<string>()}'."); });
         ads.Validators.Add(r => { var v = r.GetValueOrDefault<string?>(); if (v is not null && AdSimulatorSettings.Parse(v, new AdSimulatorSettings(), out var why) is null) r.AddError($"--ads: {why} in '{v}'. Use {AdSimulatorSettings.Usage}."); });
         adViewer.Validators.Add(r => { var v = r.GetValueOrDefault<string?>(); if (v is not null && ParseViewer(v) is null) r.AddError($"--ad-viewer must be manual, watch or skip, not '{v}'."); });
+        dataDir.Validators.Add(r => NeedsPath(r, "--data-dir", "a folder"));
+        script.Validators.Add(r => NeedsPath(r, "--script", "a file"));
+        screenshot.Validators.Add(r => NeedsPath(r, "--screenshot", "a file"));
+        scene.Validators.Add(r =>
+        {
+            var v = r.GetValueOrDefault<string?>();
+            if (v is not null && !sceneNames.Contains(v, StringComparer.Ordinal))
+                r.AddError($"--scene must be one of {string.Join(", ", sceneNames)}, not '{PrintableText.Of(v)}'.");
+        });
         size.Validators.Add(r => { var v = r.GetValueOrDefault<string?>(); if (v is not null && ParseSize(v) is null) r.AddError($"--size must look like 540x960 (each side 100 to 8192), not '{v}'."); });
 
         var root = new RootCommand("Thornwick: send coloured boxes to the cannons before the dragon reaches the princess.")
         {
-            dataDir, headless, frames, seed, logLevel, size, script, screenshot, level, scene, ads, adViewer,
+            dataDir, headless, frames, seed, logLevel, size, script, screenshot, level, scene, ads, adViewer, dev,
         };
+        root.Validators.Add(r =>
+        {
+            if (r.GetValue(headless) && !string.IsNullOrWhiteSpace(r.GetValue(screenshot)))
+                r.AddError("--screenshot needs a window: leave out --headless (on a machine without a display, run under xvfb-run).");
+        });
 
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
         {
-            foreach (var error in parsed.Errors) Console.Error.WriteLine(error.Message);
+            foreach (var error in parsed.Errors) Console.Error.WriteLine(PrintableText.Of(error.Message));
             Console.Error.WriteLine("Run with --help to see the options.");
             return UsageError;
         }
@@ -78,12 +94,39 @@ public static class CommandLine
                 StartLevel = result.GetValue(level),
                 FirstScene = result.GetValue(scene),
                 Ads = adSettings,
+                DesignerAids = result.GetValue(dev),
             };
             exitCode = run(options);
             return exitCode;
         });
         int invoked = parsed.Invoke();
         return invoked != 0 ? invoked : exitCode;
+    }
+
+    private static int? WholeNumber(ArgumentResult result)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n)) return n;
+        bool digits = text.TrimStart('-', '+').Length > 0 && text.TrimStart('-', '+').All(char.IsAsciiDigit);
+        result.AddError(digits
+            ? $"{OptionName(result)} expected a whole number from {int.MinValue} to {int.MaxValue}, not '{text}'."
+            : $"{OptionName(result)} expected a whole number, not '{PrintableText.Of(text)}'.");
+        return null;
+    }
+
+    private static string OptionName(ArgumentResult result) => (result.Parent as OptionResult)?.Option.Name ?? "The option";
+
+    private static void NeedsPath(OptionResult r, string option, string what)
+    {
+        var v = r.GetValueOrDefault<string?>();
+        if (v is null) return;
+        string? problem = string.IsNullOrWhiteSpace(v) ? "is empty" : null;
+        if (problem is null)
+        {
+            try { Path.GetFullPath(v); }
+            catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { problem = "is not a usable path"; }
+        }
+        if (problem is not null) r.AddError($"{option} needs {what}: '{PrintableText.Of(v)}' {problem}.");
     }
 
     public static LogLevel? ParseLevel(string? text) => text?.ToLowerInvariant() switch

@@ -52,6 +52,9 @@ internal sealed class GpuTextures : IDisposable
         }
     }
 
+    /// <summary>Called between the steps of an upload (decoding, copying, mipmaps), which can be long for big images.</summary>
+    public Action? DuringLongWork { get; set; }
+
     /// <summary>The region of <paramref name="texture"/>, uploading it if needed; id 0 when it cannot be loaded.</summary>
     public GpuRegion RegionOf(Texture texture)
     {
@@ -75,6 +78,7 @@ internal sealed class GpuTextures : IDisposable
             if (!p.mipsDirty) continue;
             Raylib.GenTextureMipmaps(ref p.texture);
             p.mipsDirty = false;
+            DuringLongWork?.Invoke();
         }
     }
 
@@ -82,6 +86,7 @@ internal sealed class GpuTextures : IDisposable
     {
         var handle = new Handle { owner = this, version = texture.version };
         var pixels = LoadPremultiplied(texture);
+        DuringLongWork?.Invoke();
         if (pixels is null) { handle.failed = true; return handle; }
         int w = texture.width, h = texture.height;
         if (w <= MaxPackedSide && h <= MaxPackedSide)
@@ -105,6 +110,7 @@ internal sealed class GpuTextures : IDisposable
     {
         h.version = texture.version;
         var pixels = LoadPremultiplied(texture);
+        DuringLongWork?.Invoke();
         if (pixels is null) return;
         if (h.page is not null)
         {
@@ -152,13 +158,15 @@ internal sealed class GpuTextures : IDisposable
         return true;
     }
 
-    private static Texture2D UploadAlone(byte[] pixels, int w, int h)
+    private Texture2D UploadAlone(byte[] pixels, int w, int h)
     {
         var blank = Raylib.GenImageColor(w, h, new Raylib_cs.Color(0, 0, 0, 0));
         var tex = Raylib.LoadTextureFromImage(blank);
         Raylib.UnloadImage(blank);
         Raylib.UpdateTexture(tex, pixels);
+        DuringLongWork?.Invoke();
         Raylib.GenTextureMipmaps(ref tex);
+        DuringLongWork?.Invoke();
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         return tex;

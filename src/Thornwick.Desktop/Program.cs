@@ -3,7 +3,7 @@ using Thornwick.Engine.Hosting;
 using Thornwick.Engine.Platform;
 using Thornwick.Scenes;
 
-return CommandLine.Run(args, options =>
+return CommandLine.Run(args, GameInstaller.SceneNames, options =>
 {
     List<ScriptCommand>? script = null;
     if (options.ScriptPath is not null)
@@ -30,9 +30,10 @@ return CommandLine.Run(args, options =>
         InstallGame = () =>
         {
             AdNetworks.UseSimulator(options.Ads);
-            GameInstaller.Install(new GameStartOptions { StartLevel = options.StartLevel });
+            GameInstaller.Install(new GameStartOptions { StartLevel = options.StartLevel, DesignerAids = options.DesignerAids });
         },
-        FirstScene = options.FirstScene ?? GameInstaller.LoadingScene,
+        // The designer's shortcuts start past the loading screen.
+        FirstScene = options.FirstScene ?? (options.StartLevel is not null ? GameInstaller.GameScene : GameInstaller.LoadingScene),
         Platform = options.Headless ? Thornwick.Engine.RuntimePlatform.Headless : null,
     };
 

@@ -11,11 +11,23 @@ namespace Thornwick.Desktop;
 /// overlaps itself), loops are Music streams fed once a frame. Aliases and streams are kept and reused, so steady
 /// play loads nothing. Without a device the host uses the silent backend instead and logs <see cref="NoDeviceWarning"/>.
 /// </summary>
+/// <remarks>
+/// A stream is fed only between frames, so its buffer must outlast the longest frame: raylib's default (two halves
+/// of 1/30 s) runs dry on the first frames and on a level build, and the music drops out. Each half here holds
+/// <see cref="StreamHalfSeconds"/> at the highest rate we ship, so a frame of half a second never empties it.
+/// </remarks>
 internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 {
     public const string NoDeviceWarning = "No audio device: the game runs silent";
 
     private const int MaxVoicesPerClip = 16;
+
+    public const float StreamHalfSeconds = 0.6f;
+    private const int HighestStreamRate = 48000;
+    private const int StreamHalfFrames = (int)(HighestStreamRate * StreamHalfSeconds);
+
+    /// <summary>How long the least-buffered stream loaded so far plays unfed (at least <see cref="StreamHalfSeconds"/>); infinite with none.</summary>
+    public double StreamHoldSeconds { get; private set; } = double.PositiveInfinity;
 
     private sealed class Clip(string path)
     {
@@ -63,6 +75,8 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         Raylib.InitAudioDevice();
         if (alsaQuiet) QuietAlsa.End();
         DeviceReady = Raylib.IsAudioDeviceReady();
+        // Applies to every stream loaded from here on; sounds are loaded whole and do not care.
+        if (DeviceReady) Raylib.SetAudioStreamBufferSizeDefault(StreamHalfFrames);
         Raylib.SetTraceLogLevel(traceLevel);
     }
 
@@ -181,6 +195,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
                 return 0;
             }
             slot = AddStream(clip, music);
+            StreamHoldSeconds = Math.Min(StreamHoldSeconds, StreamHalfFrames / (double)Math.Max(music.Stream.SampleRate, 1u));
             clip.StreamSlots.Add(slot);
         }
         ref var st = ref streams[slot];

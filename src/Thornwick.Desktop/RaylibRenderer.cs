@@ -46,6 +46,17 @@ internal sealed class RaylibRenderer : IDisposable
         TextMeasurer.Use(fonts);
     }
 
+    /// <summary>
+    /// Called now and then during long work inside a draw: between the steps of texture uploads, and while a font
+    /// still bakes. The first frames and a new level upload many images at once; the host feeds the music streams
+    /// from here so they do not run dry meanwhile.
+    /// </summary>
+    public Action? DuringLongWork
+    {
+        get => textures.DuringLongWork;
+        set => fonts.WhileWaiting = textures.DuringLongWork = value;
+    }
+
     /// <summary>Quads drawn in the last frame (world and UI).</summary>
     public int LastQuadCount { get; private set; }
 
@@ -133,11 +144,7 @@ internal sealed class RaylibRenderer : IDisposable
         float screenScale = MathF.Sqrt(MathF.Abs(m.GetDeterminant()));
         int pixels = (int)MathF.Round(layout.fontSize * screenScale);
         bool upright = m.M12 == 0f && m.M21 == 0f && m.M11 > 0f && m.M22 < 0f;
-        if (upright && pixels < SdfFonts.SmallTextPixels && pixels >= 4)
-        {
-            DrawSmallText(layout, m, color, face, k, emOffset, pixels);
-            return;
-        }
+        if (upright && pixels < SdfFonts.SmallTextPixels && pixels >= 4 && DrawSmallText(layout, m, color, face, k, emOffset, pixels)) return;
         UseSdf(true);
         uint id = face.atlas.Id;
         float pad = SdfFonts.AtlasPadding;
@@ -166,10 +173,12 @@ internal sealed class RaylibRenderer : IDisposable
     }
 
     // Small upright text: glyphs rasterised at their screen size, placed on whole pixels, advanced by the layout's metrics.
-    private void DrawSmallText(TextLayout layout, in Matrix3x2 m, Raylib_cs.Color color, SdfFonts.Face metrics, float k, float emOffset, int pixels)
+    // False while that size is still being baked: the caller draws the distance field meanwhile.
+    private bool DrawSmallText(TextLayout layout, in Matrix3x2 m, Raylib_cs.Color color, SdfFonts.Face metrics, float k, float emOffset, int pixels)
     {
         var face = fonts.BitmapFaceOf(layout.font, layout.fontStyle, pixels);
-        if (!face.loaded) return;
+        if (face is null) return false;
+        if (!face.loaded) return true;
         UseSdf(false);
         uint id = face.atlas.Id;
         float iw = 1f / face.atlas.Width, ih = 1f / face.atlas.Height;
@@ -197,6 +206,7 @@ internal sealed class RaylibRenderer : IDisposable
                 pen += metrics.Advance(mg) * k;
             }
         }
+        return true;
     }
 
     private void QuadScreen(uint texture, float x, float y, float w, float h, float u0, float v0, float u1, float v1, Raylib_cs.Color color)

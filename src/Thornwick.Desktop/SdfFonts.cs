@@ -41,7 +41,16 @@ internal sealed class SdfFonts : ITextMeasurer, IDisposable
     private readonly Dictionary<(Font, FontStyle, int), Face> bitmapFaces = new();
     private static readonly int[] Codepoints = FontCharset.Codepoints();
 
-    private readonly Dictionary<(Font, FontStyle), (string? path, Task<Raster> task)> pending = new();
+    // Distance-field faces by file: the engine makes a new default font at each reset, and a face baked (or being
+    // baked) for the one before must not be baked again on the window's thread.
+    private readonly Dictionary<string, Task<Raster>> pending = new();
+    private readonly Dictionary<string, Face> facesByPath = new();
+    private readonly Dictionary<(Font, FontStyle, int), (string? path, Task<Raster> task)> bitmapPending = new();
+
+    /// <summary>Called every few hundredths of a second while the window's thread waits for a face to finish baking.</summary>
+    public Action? WhileWaiting { get; set; }
+
+    private const int WaitSliceMilliseconds = 20;
 
     /// <summary>Starts rasterising both faces of <paramref name="font"/> on worker threads, so the first text costs no wait.</summary>
     public void Prewarm(Font font)
@@ -50,39 +59,66 @@ internal sealed class SdfFonts : ITextMeasurer, IDisposable
         foreach (var style in new[] { FontStyle.Normal, FontStyle.Bold })
         {
             var path = font.FullPathOf(style);
-            pending[(font, style)] = (path, Task.Run(() => Rasterize(path, BaseSize, FontType.Sdf)));
+            if (path is null || pending.ContainsKey(path) || facesByPath.ContainsKey(path)) continue;
+            pending[path] = Task.Run(() => Rasterize(path, BaseSize, FontType.Sdf));
         }
+        RestoreTraceLevelWhenIdle();
     }
 
     public Face FaceOf(Font font, FontStyle style)
     {
         if (faces.TryGetValue((font, style), out var face)) return face;
         var path = font.FullPathOf(style);
+        if (path is not null && facesByPath.TryGetValue(path, out face))
+        {
+            faces[(font, style)] = face;
+            return face;
+        }
         Raster raster;
-        if (pending.Remove((font, style), out var started) && started.path == path) raster = started.task.Result;
+        if (path is not null && pending.Remove(path, out var started))
+        {
+            while (!started.Wait(WaitSliceMilliseconds)) WhileWaiting?.Invoke();
+            raster = started.Result;
+        }
         else
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             raster = Rasterize(path, BaseSize, FontType.Sdf);
         }
-        if (pending.Count == 0) Raylib.SetTraceLogLevel(TraceLevel);
+        RestoreTraceLevelWhenIdle();
         face = Upload(raster, path);
         faces[(font, style)] = face;
+        if (path is not null) facesByPath[path] = face;
         return face;
     }
 
-    /// <summary>The face rasterised (antialiased, premultiplied) at exactly <paramref name="pixels"/> pixels.</summary>
-    public Face BitmapFaceOf(Font font, FontStyle style, int pixels)
+    /// <summary>
+    /// The face rasterised (antialiased, premultiplied) at exactly <paramref name="pixels"/> pixels, or null while a
+    /// worker thread still bakes it: a new size would otherwise stall the frame (and the music fed between frames)
+    /// for a tenth of a second or more. Meanwhile the caller draws with the distance field.
+    /// </summary>
+    public Face? BitmapFaceOf(Font font, FontStyle style, int pixels)
     {
-        if (bitmapFaces.TryGetValue((font, style, pixels), out var face)) return face;
+        var key = (font, style, pixels);
+        if (bitmapFaces.TryGetValue(key, out var face)) return face;
         var path = font.FullPathOf(style);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raster raster;
-        try { raster = Rasterize(path, pixels, FontType.Default); }
-        finally { if (pending.Count == 0) Raylib.SetTraceLogLevel(TraceLevel); }
-        face = Upload(raster, path);
-        bitmapFaces[(font, style, pixels)] = face;
+        if (!bitmapPending.TryGetValue(key, out var started) || started.path != path)
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error); // back to the host's level once nothing bakes
+            bitmapPending[key] = (path, Task.Run(() => Rasterize(path, pixels, FontType.Default)));
+            return null;
+        }
+        if (!started.task.IsCompleted) return null;
+        bitmapPending.Remove(key);
+        RestoreTraceLevelWhenIdle();
+        face = Upload(started.task.Result, path);
+        bitmapFaces[key] = face;
         return face;
+    }
+
+    private void RestoreTraceLevelWhenIdle()
+    {
+        if (pending.Count == 0 && bitmapPending.Count == 0) Raylib.SetTraceLogLevel(TraceLevel);
     }
 
     public float MeasureWidth(Font font, ReadOnlySpan<char> text, int fontSize, FontStyle style)
@@ -165,12 +201,14 @@ internal sealed class SdfFonts : ITextMeasurer, IDisposable
 
     public void Dispose()
     {
-        foreach (var (_, task) in pending.Values)
+        foreach (var task in pending.Values.Concat(bitmapPending.Values.Select(p => p.task)))
             if (task.Result.hasAtlas) Raylib.UnloadImage(task.Result.atlas);
         pending.Clear();
-        foreach (var f in faces.Values) if (f.loaded) Raylib.UnloadTexture(f.atlas);
+        bitmapPending.Clear();
+        foreach (var f in faces.Values.Concat(facesByPath.Values).Distinct()) if (f.loaded) Raylib.UnloadTexture(f.atlas);
         foreach (var f in bitmapFaces.Values) if (f.loaded) Raylib.UnloadTexture(f.atlas);
         faces.Clear();
+        facesByPath.Clear();
         bitmapFaces.Clear();
     }
 }

@@ -41,7 +41,7 @@ public static class WindowHost
         {
             using var session = new GameSession(settings);
             if (!audio.DeviceReady) Debug.LogWarning(RaylibAudioBackend.NoDeviceWarning);
-            var player = script is null ? null : new ScriptPlayer(script, path => Screenshot(renderer, path), StateDump.Write);
+            var player = script is null ? null : new ScriptPlayer(script, path => Screenshot(renderer, path), path => StateDump.Write(path));
             int appliedFrameRate = int.MinValue;
             int frame = 0;
             var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -50,6 +50,14 @@ public static class WindowHost
             {
                 ReadInput(box, fromScript: player is not null);
                 Application.SetFocused(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
+            };
+            var feeds = new MusicFeedClock(() => AudioSystem.Backend == audio ? audio.StreamHoldSeconds : double.PositiveInfinity);
+            // The frame routine feeds the streams at its end; long work in the draw that follows feeds them too.
+            renderer.DuringLongWork = () =>
+            {
+                if (feeds.SecondsSinceFeed < MusicFeedClock.FeedDuringWorkSeconds) return;
+                AudioSystem.Update();
+                feeds.Fed(frame);
             };
             while (!Raylib.WindowShouldClose() && !Application.quitRequested)
             {
@@ -62,12 +70,15 @@ public static class WindowHost
                 box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 float dt = player is not null ? EngineLoop.SteppedFrameSeconds : Raylib.GetFrameTime();
                 if (!session.Frame(dt, readInput, player)) break;
+                feeds.Fed(frame);
                 Raylib.BeginDrawing();
                 renderer.Draw(box);
                 Raylib.EndDrawing();
                 frame++;
             }
             if (options.ScreenshotPath is not null) Screenshot(renderer, options.ScreenshotPath);
+            feeds.Report();
+            exitCode = Application.exitCode;
         }
         catch (Exception e)
         {
@@ -112,12 +123,19 @@ public static class WindowHost
         Rlgl.DrawRenderBatchActive(); // raylib batches quads: flush them before reading pixels back
         var image = Raylib.LoadImageFromScreen();
         Raylib.EndDrawing();
-        var full = Path.GetFullPath(path);
-        var dir = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        bool ok = Raylib.ExportImage(image, full);
-        Raylib.UnloadImage(image);
-        if (ok) Debug.Log($"Screenshot written to {full}");
-        else Debug.LogError($"Screenshot could not be written to {full}");
+        string? problem = null;
+        var full = path;
+        try
+        {
+            full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            if (Directory.Exists(full)) problem = "it is a folder";
+            else if (!Raylib.ExportImage(image, full)) problem = "the file could not be written";
+        }
+        catch (Exception e) when (StateDump.IsPathFailure(e)) { problem = e.Message; }
+        finally { Raylib.UnloadImage(image); }
+        if (problem is null) Debug.Log($"Screenshot written to {full}");
+        else Debug.LogError($"Screenshot could not be written to '{PrintableText.Of(full)}': {problem}");
     }
 }

@@ -5,11 +5,12 @@ namespace Thornwick.Desktop.Tests;
 
 public sealed class DragonWindowTests
 {
-    // Let the level-1 dragon walk fully onto the screen, then hold it still (P) so clicks find their segments.
+    // Let the level-1 dragon walk fully onto the screen, then hold it still (P) so clicks find their segments; both
+    // are designer aids, so the runs have --dev.
     private const string Prefix = "wait 14\nkey P\nframes 2\n";
 
     [Fact]
-    public void ClickingBodySegmentsTwiceRemovesThemAndTheHitPointsFall()
+    public void WithDevClickingBodySegmentsTwiceRemovesThemAndTheHitPointsFall()
     {
         var dir = GameProcess.TempFolder();
         var before = Path.Combine(dir, "before.json");
@@ -51,7 +52,7 @@ public sealed class DragonWindowTests
     {
         var file = Path.Combine(dir, name);
         File.WriteAllText(file, script);
-        var args = new List<string> { "--level", "1", "--script", file, "--data-dir", Path.Combine(dir, name + ".data"), "--size", "540x960" };
+        var args = new List<string> { "--dev", "--level", "1", "--script", file, "--data-dir", Path.Combine(dir, name + ".data"), "--size", "540x960" };
         if (!window) args.Add("--headless");
         return GameProcess.Run(args, window);
     }

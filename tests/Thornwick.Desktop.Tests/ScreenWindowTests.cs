@@ -12,6 +12,9 @@ public sealed class ScreenWindowTests
 {
     private static readonly string[] Window = { "--size", "540x960", "--seed", "3" };
 
+    // The plain run opens on the loading screen: its 3 s bar, then the home screen settles.
+    private const string Loaded = "3.5";
+
     [Fact]
     public void PlayIsClickedOnTheHomeScreenAndTheOverlayFollowsTheDragonsHitPoints()
     {
@@ -20,15 +23,15 @@ public sealed class ScreenWindowTests
         // Where Play and the level's boxes are: the headless run is the window's run frame for frame.
         var home = Path.Combine(dir, "home.json");
         var board = Path.Combine(dir, "board.json");
-        Run(dir, "look.txt", $"wait 0.5\ndump {home}\n", headless: true);
+        Run(dir, "look.txt", $"wait {Loaded}\ndump {home}\n", headless: true);
         var (px, py) = ButtonAt(home, "UIHome/ButtonPlay");
-        Run(dir, "board.txt", $"wait 0.5\ntap {px} {py}\nwait 0.5\ndump {board}\n", headless: true);
+        Run(dir, "board.txt", $"wait {Loaded}\ntap {px} {py}\nwait 0.5\ndump {board}\n", headless: true);
 
         var started = Path.Combine(dir, "started.json");
         var hit = Path.Combine(dir, "hit.json");
         var fullShot = Path.Combine(dir, "full.png");
         var hitShot = Path.Combine(dir, "hit.png");
-        var script = new StringBuilder().Append(CultureInfo.InvariantCulture, $"wait 0.5\ntap {px} {py}\nwait 0.5\ndump {started}\nscreenshot {fullShot}\n");
+        var script = new StringBuilder().Append(CultureInfo.InvariantCulture, $"wait {Loaded}\ntap {px} {py}\nwait 0.5\ndump {started}\nscreenshot {fullShot}\n");
         foreach (var (x, y) in BoxesAtRest(board).Take(3)) script.Append(CultureInfo.InvariantCulture, $"tap {x} {y}\nwait 1.6\n");
         script.Append(CultureInfo.InvariantCulture, $"wait 4\ndump {hit}\nscreenshot {hitShot}\n");
         Run(dir, "play.txt", script.ToString(), headless: false);

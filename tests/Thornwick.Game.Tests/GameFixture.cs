@@ -25,8 +25,9 @@ public abstract class GameFixture : IDisposable
 
     protected GameManager Game => GameManager.Instance ?? throw new InvalidOperationException("no game manager");
 
-    /// <summary>Starts the game; <paramref name="prepareStore"/> can put saved values in place first.</summary>
-    protected void StartGame(Action<MemoryPreferenceStore>? prepareStore = null, string? contentRoot = null, int? startLevel = null)
+    /// <summary>Starts the game (in the game scene unless another is named); <paramref name="prepareStore"/> can put saved values in place first.</summary>
+    protected void StartGame(Action<MemoryPreferenceStore>? prepareStore = null, string? contentRoot = null, int? startLevel = null,
+        string firstScene = GameInstaller.GameScene)
     {
         Store = new MemoryPreferenceStore();
         prepareStore?.Invoke(Store);
@@ -38,7 +39,7 @@ public abstract class GameFixture : IDisposable
                 AdNetworks.UseSimulator(AdSettings);
                 GameInstaller.Install(new GameStartOptions { StartLevel = startLevel });
             },
-            FirstScene = GameInstaller.GameScene,
+            FirstScene = firstScene,
             ConsoleLogLevel = LogLevel.None,
             ContentRoot = contentRoot ?? Path.Combine(AppContext.BaseDirectory, "content"),
             ExtraLogSinks = new ILogSink[] { Log },

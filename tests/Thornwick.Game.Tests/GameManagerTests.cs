@@ -32,6 +32,13 @@ public sealed class GameManagerTests : GameFixture
     }
 
     [Fact]
+    public void StoredCoinsBelowZeroLoadAsZero()
+    {
+        StartGame(s => s.Set(GameManager.COIN_VALUE_KEY, -500));
+        Assert.Equal(0, Game.CoinValue);
+    }
+
+    [Fact]
     public void ASecondGameManagerDestroysItsOwnObjectAndTheFirstKeepsItsState()
     {
         StartGame();

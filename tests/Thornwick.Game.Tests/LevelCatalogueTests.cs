@@ -83,6 +83,89 @@ public sealed class LevelCatalogueTests : GameFixture
     }
 
     [Fact]
+    public void ALevelLeftOutLeavesAHoleSoLaterLevelsKeepTheirNumbersAndNeighboursSkipIt()
+    {
+        const string Broken = """{ "track": { "center": [0, -4], "size": [1e30, 7] }, "waypoints": [[0, 0], [1, 1]] }""";
+        WriteLevels(("Level_1", Level(1)), ("Level_2", Broken), ("Level_3", Level(3)), ("Level_4", Broken), ("Level_5", Level(5)), ("Level_6", Broken));
+        StartGame(prepareStore: s => s.Set(GameManager.LEVEL_INDEX_KEY, 3), contentRoot: content);
+
+        Assert.Equal(6, Game.GetTotalLevels());
+        Assert.Equal(new[] { 2, 4, 6 }, Catalogue.MissingLevels);
+        foreach (int n in new[] { 2, 4, 6 }) Assert.Equal(1, Log.Count($"Level {n} is missing"));
+        Assert.Equal(3, Catalogue.GetLevelObject(3)!.levelIndex);
+        Assert.Equal(5, Catalogue.GetLevelObject(5)!.levelIndex);
+        Assert.Null(Catalogue.GetLevelObject(2));
+
+        Assert.True(Game.LoadLevel(3));
+        Assert.Equal(3, Game.BoardManager!.GetCurrentLevelObject()!.levelIndex);
+        Assert.Equal((5, 1), (Catalogue.GetNextLevelIndex(), Catalogue.GetPreviousLevelIndex()));
+        Assert.Equal((5, 1), (Catalogue.GetNextLevelIndex(3), Catalogue.GetPreviousLevelIndex(3)));
+        Assert.True(Game.LoadLevel(5));
+        Assert.Equal((-1, 3), (Catalogue.GetNextLevelIndex(), Catalogue.GetPreviousLevelIndex()));
+
+        Assert.False(Game.LoadLevel(4));
+        Assert.Equal(5, Game.CurrentLevelIndex);
+        Assert.True(Store.TryGet(GameManager.LEVEL_INDEX_KEY, out int stored) && stored == 5);
+    }
+
+    [Fact]
+    public async Task ALevelFileTooLongOrNoRegularFileIsLeftOutAndTheStartDoesNotHang()
+    {
+        WriteLevels(("Level_1", Level(1)), ("Level_3", Level(3)));
+        var levels = Path.Combine(content, "Levels");
+        File.WriteAllText(Path.Combine(levels, "Level_2.json"), Level(2) + new string(' ', (int)LevelLimits.MaxFileBytes));
+        bool fifo = !OperatingSystem.IsWindows();
+        if (fifo)
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", new[] { Path.Combine(levels, "Level_4.json") })!;
+            mkfifo.WaitForExit();
+            Assert.Equal(0, mkfifo.ExitCode);
+            File.WriteAllText(Path.Combine(levels, "Level_5.json"), Level(5));
+        }
+
+        // Reading a FIFO blocks until someone writes to it: the wait turns that into a failure.
+        await Task.Run(() => StartGame(contentRoot: content)).WaitAsync(TimeSpan.FromSeconds(20));
+
+        Assert.Equal(fifo ? new[] { 2, 4 } : new[] { 2 }, Catalogue.MissingLevels);
+        var errors = Log.Messages(LogLevel.Error).ToList();
+        Assert.Contains(errors, e => e.Contains("Level_2.json: ") && e.EndsWith($"bytes, more than the {LevelLimits.MaxFileBytes} such a file may have; level left out.", StringComparison.Ordinal));
+        if (fifo) Assert.Contains(errors, e => e.EndsWith("Level_4.json: not a regular file; level left out.", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(2, 3)]
+    [InlineData(4, 3)]
+    [InlineData(9, 3)]
+    public void AStoredLevelWhoseFileWasLeftOutMovesToTheNearestLevelThatCanBePlayed(int stored, int expected)
+    {
+        const string Broken = """{ "levelIndex": "two" }""";
+        WriteLevels(("Level_1", Level(1)), ("Level_2", Broken), ("Level_3", Level(3)), ("Level_4", Broken));
+        StartGame(prepareStore: s => s.Set(GameManager.LEVEL_INDEX_KEY, stored), contentRoot: content);
+
+        Assert.Equal(expected, Game.CurrentLevelIndex);
+        Assert.Equal(expected, Store.Snapshot()[GameManager.LEVEL_INDEX_KEY]);
+        Assert.True(Game.LoadLevel(Game.CurrentLevelIndex));
+        Assert.Equal(expected, Game.BoardManager!.GetCurrentLevelObject()!.levelIndex);
+    }
+
+    [Theory]
+    [InlineData(2, "Level 2 is missing: its file was left out")]
+    [InlineData(4, "Level 4 does not exist: there are 3 levels, 1 to 3.")]
+    [InlineData(99999, "Level 99999 does not exist: there are 3 levels, 1 to 3.")]
+    public void TheLevelOptionRefusesAMissingLevelOrOnePastTheCatalogueAndStoresNothing(int level, string message)
+    {
+        WriteLevels(("Level_1", Level(1)), ("Level_2", "{ \"levelIndex\": \"two\" }"), ("Level_3", Level(3)));
+        StartGame(contentRoot: content, startLevel: level);
+        Step(2);
+
+        Assert.Contains(Log.Messages(LogLevel.Error), e => e.StartsWith(message, StringComparison.Ordinal));
+        Assert.True(Application.quitRequested);
+        Assert.Equal(2, Application.exitCode);
+        Assert.Null(Game.BoardManager!.GetCurrentLevelObject());
+        Assert.False(Store.TryGet(GameManager.LEVEL_INDEX_KEY, out _));
+    }
+
+    [Fact]
     public void AnEmptyCatalogueBuildsNothingAndSaysWhy()
     {
         WriteLevels();

@@ -12,13 +12,22 @@ public static class TrackArt
     {
         book.Add("track/track_h", Tile, Tile, "straight track, horizontal; tiles seamlessly left to right", c => Straight(c, true));
         book.Add("track/track_v", Tile, Tile, "straight track, vertical; tiles seamlessly top to bottom", c => Straight(c, false));
+        // The staggered course would meet a corner with a half stone: the tiles next to the corners end it on a long one.
+        book.Add("track/track_h_start", Tile, Tile, "straight track, horizontal, first tile after a left corner", c => Straight(c, true, start: true));
+        book.Add("track/track_h_end", Tile, Tile, "straight track, horizontal, last tile before a right corner", c => Straight(c, true, end: true));
+        book.Add("track/track_h_both", Tile, Tile, "straight track, horizontal, a run of one tile between two corners", c => Straight(c, true, true, true));
+        book.Add("track/track_v_start", Tile, Tile, "straight track, vertical, first tile above a bottom corner", c => Straight(c, false, start: true));
+        book.Add("track/track_v_end", Tile, Tile, "straight track, vertical, last tile below a top corner", c => Straight(c, false, end: true));
+        book.Add("track/track_v_both", Tile, Tile, "straight track, vertical, a run of one tile between two corners", c => Straight(c, false, true, true));
         book.Add("track/corner_tl", Tile, Tile, "track corner, top left of the rectangle (joins right and down)", c => Corner(c, false, false));
         book.Add("track/corner_tr", Tile, Tile, "track corner, top right (joins left and down)", c => Corner(c, true, false));
         book.Add("track/corner_bl", Tile, Tile, "track corner, bottom left (joins right and up)", c => Corner(c, false, true));
         book.Add("track/corner_br", Tile, Tile, "track corner, bottom right (joins left and up)", c => Corner(c, true, true));
     }
 
-    private static void Straight(SKCanvas c, bool horizontal)
+    /// <param name="start">The run's first tile (left end, or bottom end of a vertical run): no half stone there.</param>
+    /// <param name="end">The run's last tile (right end, or top end).</param>
+    private static void Straight(SKCanvas c, bool horizontal, bool start = false, bool end = false)
     {
         var band = horizontal ? new SKRect(-40, Edge, Tile + 40, Tile - Edge) : new SKRect(Edge, -40, Tile - Edge, Tile + 40);
         using var path = Draw.RoundRect(band, 0);
@@ -32,11 +41,37 @@ public static class TrackArt
                 for (int k = -1; k < 2; k++)
                 {
                     float along0 = shift + k * 50, along1 = along0 + 50;
+                    // A vertical run starts at the bottom, and the image's y grows downwards: its start is the image's far end.
+                    if (row == 1) CapStaggeredCourse(k, horizontal ? start : end, horizontal ? end : start, ref along0, ref along1);
+                    if (along1 <= along0) continue;
                     var r = horizontal ? new SKRect(along0, across0, along1, across1) : new SKRect(across0, along0, across1, along1);
                     Stone(c, r, Seed(row, k, horizontal ? 1 : 2));
                 }
             }
         });
+    }
+
+    /// <summary>
+    /// The staggered course's stones −25..25, 25..75 and 75..125: at a capped end the half stone joins its neighbour,
+    /// so the course ends flush on a stone and a half (or, capped at both ends, on two whole stones).
+    /// </summary>
+    private static void CapStaggeredCourse(int k, bool start, bool end, ref float along0, ref float along1)
+    {
+        if (start && end)
+        {
+            (along0, along1) = k switch { -1 => (0f, 50f), 0 => (50f, 100f), _ => (0f, 0f) };
+            return;
+        }
+        if (start)
+        {
+            if (k == -1) (along0, along1) = (0f, 0f);
+            else if (k == 0) along0 = 0f;
+        }
+        if (end)
+        {
+            if (k == 1) (along0, along1) = (0f, 0f);
+            else if (k == 0) along1 = Tile;
+        }
     }
 
     private static void Corner(SKCanvas c, bool right, bool bottom)

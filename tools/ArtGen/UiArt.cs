@@ -21,12 +21,15 @@ public static class UiArt
         book.Add("ui/toggle_track_on", 124, 64, "toggle track, on (green)", c => Track(c, Palette.GoGreen));
         book.Add("ui/toggle_track_off", 124, 64, "toggle track, off (grey)", c => Track(c, Palette.Disabled));
         book.Add("ui/toggle_knob", 60, 60, "toggle knob; moves from the track's left end (off) to its right end (on)", Knob);
-        book.Add("ui/reward_bar", 660, 100, "win-screen multiplier bar: five segments (x2 x3 x5 x3 x2 colours) between x = 16 and 644, label pads centred at x ≈ 79, 204, 330, 456, 581, y = 54", RewardBar);
+        book.Add("ui/reward_bar", 840, 120, "win-screen multiplier bar: six cells (x2 x3 x5 x3 x2 x2 colours) between x = 16 and 824, label pads centred at x ≈ 83, 218, 353, 487, 622, 757, y = 64", RewardBar);
         book.Add("ui/reward_arrow", 60, 72, "arrow over the reward bar, points down; its tip is at the bottom middle", RewardArrow, "centre; tip (0.5, 0.06)");
         book.Add("ui/ribbon_win", 720, 180, "ribbon behind the win title (gold and red)", c => Ribbon(c, SKColor.Parse("#E5484D"), Palette.Gold));
         book.Add("ui/ribbon_lose", 720, 180, "ribbon behind the lose title (slate blue)", c => Ribbon(c, SKColor.Parse("#5C6F9E"), SKColor.Parse("#C9D3E8")));
         book.Add("ui/star_full", 96, 96, "star, earned", c => StarIcon(c, true));
         book.Add("ui/star_empty", 96, 96, "star, not earned", c => StarIcon(c, false));
+        book.Add("ui/title_victory", 640, 190, "\"Victory!\" in golden letters for the win banner", VictoryTitle);
+        book.Add("ui/rays", 800, 800, "golden sun rays fading out from the centre, behind the win banner", Rays);
+        book.Add("fx/note", 56, 72, "music note blown out of the win screen's trumpets", Note);
         book.Add("ui/trumpet", 180, 90, "fanfare trumpet of the win screen, bell to the right (mirror for the left one)", Trumpet);
         book.Add("ui/hp_bar_frame", 440, 64, "dragon hit-point bar frame; the fill sits at (14, 14) inside it", c => BarFrame(c, 440, 64));
         book.Add("ui/hp_bar_fill", 412, 36, "hit-point bar fill (red), filled from the left by the game", c => BarFill(c, 412, 36, SKColor.Parse("#E53935")));
@@ -124,30 +127,34 @@ public static class UiArt
         Draw.Bevelled(c, disc, SKColor.Parse("#FFFDF7"), 3.5f, BrownOutline, bevel: 3, light: 0.1f, shade: 0.12f);
     }
 
+    private static readonly SKColor MultiplierBlue = SKColor.Parse("#4FB3E0");
+    private static readonly SKColor MultiplierGreen = SKColor.Parse("#6CC04A");
+
+    // One cell per arrow stop, coloured by its multiplier: x2 x3 x5 x3 x2 x2.
     private static readonly SKColor[] BarColours =
-        [SKColor.Parse("#4FB3E0"), SKColor.Parse("#6CC04A"), SKColor.Parse("#F6C343"), SKColor.Parse("#6CC04A"), SKColor.Parse("#4FB3E0")];
+        [MultiplierBlue, MultiplierGreen, Palette.Gold, MultiplierGreen, MultiplierBlue, MultiplierBlue];
 
     private static void RewardBar(SKCanvas c)
     {
-        var outer = new SKRect(6, 14, 654, 94);
-        using var frame = Draw.RoundRect(outer, 38);
+        var outer = new SKRect(6, 14, 834, 114);
+        using var frame = Draw.RoundRect(outer, 46);
         Draw.Shadow(c, frame, 0, 4, 4, 0.35f);
         using (var fp = Draw.Fill(Ink.Darken(Brown, 0.1f))) c.DrawPath(frame, fp);
-        var inner = new SKRect(16, 24, 644, 84);
-        using var track = Draw.RoundRect(inner, 28);
+        var inner = new SKRect(16, 24, 824, 104);
+        using var track = Draw.RoundRect(inner, 36);
         c.Save();
         c.ClipPath(track, SKClipOperation.Intersect, true);
-        float seg = inner.Width / 5;
-        for (int i = 0; i < 5; i++)
+        float seg = inner.Width / BarColours.Length;
+        for (int i = 0; i < BarColours.Length; i++)
         {
             var r = new SKRect(inner.Left + i * seg, inner.Top, inner.Left + (i + 1) * seg, inner.Bottom);
             using var part = Draw.RoundRect(r, 0);
             Draw.Bevelled(c, part, BarColours[i], 0, bevel: 4, gloss: 0.5f, light: 0.3f, shade: 0.15f);
             if (i > 0)
                 using (var sep = Draw.Stroke(Ink.Alpha(Palette.Ink, 0.45f), 3)) c.DrawLine(r.Left, r.Top, r.Left, r.Bottom, sep);
-            // A light pad for the multiplier label.
-            using var pad = Draw.RoundRect(new SKRect(r.MidX - 36, r.MidY - 18, r.MidX + 36, r.MidY + 18), 16);
-            using var pp = Draw.Fill(Ink.Alpha(SKColors.White, 0.35f));
+            // A dark pad for the white multiplier label.
+            using var pad = Draw.RoundRect(new SKRect(r.MidX - 46, r.MidY - 24, r.MidX + 46, r.MidY + 24), 20);
+            using var pp = Draw.Fill(Ink.Alpha(Ink.Darken(BarColours[i], 0.45f), 0.45f));
             c.DrawPath(pad, pp);
         }
         c.Restore();
@@ -155,6 +162,76 @@ public static class UiArt
         c.DrawPath(frame, o);
         using var io = Draw.Stroke(Ink.Alpha(BrownOutline, 0.8f), 3);
         c.DrawPath(track, io);
+    }
+
+    private static void VictoryTitle(SKCanvas c)
+    {
+        using var font = Fonts.Bold(132);
+        const string title = "Victory!";
+        float x = 320, y = 136;
+        using var path = font.GetTextPath(title, new SKPoint(x - font.MeasureText(title) / 2, y));
+        using (var shadow = Draw.Stroke(Ink.Alpha(Palette.Ink, 0.5f), 24))
+        {
+            shadow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 6);
+            c.Save(); c.Translate(4, 9); c.DrawPath(path, shadow); c.Restore();
+        }
+        using (var thick = Draw.Stroke(SKColor.Parse("#5A2E1A"), 20)) c.DrawPath(path, thick);
+        using (var rim = Draw.Stroke(SKColor.Parse("#B3262C"), 9)) c.DrawPath(path, rim);
+        using (var fill = new SKPaint
+        {
+            IsAntialias = true,
+            Shader = SKShader.CreateLinearGradient(new SKPoint(0, y - 96), new SKPoint(0, y + 8),
+                [SKColor.Parse("#FFF8D2"), Palette.Gold, SKColor.Parse("#F08A24")], [0, 0.5f, 1], SKShaderTileMode.Clamp),
+        })
+            c.DrawPath(path, fill);
+        c.Save();
+        c.ClipPath(path, SKClipOperation.Intersect, true);
+        using (var shine = Draw.Fill(Ink.Alpha(SKColors.White, 0.35f))) c.DrawRect(0, y - 96, 640, 36, shine);
+        c.Restore();
+    }
+
+    private static void Rays(SKCanvas c)
+    {
+        const float cx = 400, cy = 400, r = 400;
+        c.Save();
+        using (var clipPath = Draw.Circle(cx, cy, r)) c.ClipPath(clipPath, SKClipOperation.Intersect, true);
+        const int count = 14;
+        using var rays = new SKPathBuilder();
+        for (int i = 0; i < count; i++)
+        {
+            float a0 = (i - 0.22f) * MathF.Tau / count, a1 = (i + 0.22f) * MathF.Tau / count;
+            rays.MoveTo(cx, cy);
+            rays.LineTo(cx + r * MathF.Cos(a0), cy + r * MathF.Sin(a0));
+            rays.LineTo(cx + r * MathF.Cos(a1), cy + r * MathF.Sin(a1));
+            rays.Close();
+        }
+        using var rayPath = rays.Detach();
+        using (var p = new SKPaint
+        {
+            IsAntialias = true,
+            Shader = SKShader.CreateRadialGradient(new SKPoint(cx, cy), r,
+                [Ink.Alpha(SKColor.Parse("#FFF1B8"), 0.85f), Ink.Alpha(Palette.Gold, 0.45f), Ink.Alpha(Palette.Gold, 0)], [0, 0.5f, 1], SKShaderTileMode.Clamp),
+        })
+            c.DrawPath(rayPath, p);
+        Draw.Glow(c, new SKPoint(cx, cy), r * 0.55f, Ink.Alpha(SKColor.Parse("#FFF6D8"), 0.8f), Ink.Alpha(SKColor.Parse("#FFF6D8"), 0));
+        c.Restore();
+    }
+
+    private static void Note(SKCanvas c)
+    {
+        var ink = SKColor.Parse("#FFF3D6");
+        var outline = Palette.Ink;
+        using var head = Draw.Oval(new SKRect(4, 44, 30, 66));
+        using var stem = Draw.RoundRect(new SKRect(24, 8, 31, 56), 3);
+        using var flag = new SKPathBuilder();
+        flag.MoveTo(28, 8);
+        flag.CubicTo(40, 14, 52, 22, 48, 40);
+        flag.CubicTo(46, 30, 38, 26, 28, 24);
+        flag.Close();
+        using var flagPath = flag.Detach();
+        using var note = Draw.Union(head, stem, flagPath);
+        Draw.Shadow(c, note, 1, 3, 2, 0.35f);
+        Draw.Bevelled(c, note, ink, 4, outline, bevel: 2.5f, gloss: 0.6f, light: 0.1f, shade: 0.15f);
     }
 
     private static void RewardArrow(SKCanvas c)

@@ -20,6 +20,7 @@ public static class Effects
         ("help_call", "the princess calls for help: a sung two-note call E5 to A5", HelpCall),
         ("box_blocked", "a blocked box: a soft low thud on C2", BoxBlocked),
         ("cannon_open", "the crate opens: a wooden knock and a lid pop", CannonOpen),
+        ("no_slot", "no free slot: a muted two-note \"uh-uh\", E4 then C4", NoSlot),
     ];
 
     private static float[] Buffer(float seconds) => new float[(int)(seconds * Rate)];
@@ -231,5 +232,23 @@ public static class Effects
             b[i] = knock * 0.8f + creak * 0.8f + pop * 0.5f + 0.3f * Bell(t - 0.26f, Note(G5), 0.1f);
         }
         return Finish(b, 0.6f, 0.04f);
+    }
+
+    private static float[] NoSlot()
+    {
+        var b = Buffer(0.34f);
+        float phase = 0;
+        for (int i = 0; i < b.Length; i++)
+        {
+            float t = i / (float)Rate;
+            bool second = t >= 0.15f;
+            float nt = second ? t - 0.15f : t;
+            float f = Note(second ? C4 : E4);
+            phase += Tau * f / Rate;
+            // A hollow tone (odd harmonics only) reads as "no" rather than as a melody.
+            float s = MathF.Sin(phase) + 0.3f * MathF.Sin(3 * phase) + 0.12f * MathF.Sin(5 * phase);
+            b[i] = s * Swell(nt, second ? 0.19f : 0.13f, 0.01f, 0.06f);
+        }
+        return Finish(b, 0.45f, 0.03f);
     }
 }

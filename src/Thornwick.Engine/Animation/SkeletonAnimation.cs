@@ -97,9 +97,23 @@ public class SkeletonAnimation : Renderer
     public override void CollectDraws(DrawList list)
     {
         if (!rig.Ready) return;
+        rig.CollectDraws(list, SkeletonToWorld(), Color.white, sortingLayer, sortingOrder);
+    }
+
+    /// <summary>
+    /// The world-space bounds of the picture a slot shows in the skeleton's current world pose (as last posed, or
+    /// after <see cref="Skeleton.UpdateWorldTransform"/>); false when the slot shows nothing or does not exist.
+    /// </summary>
+    public bool TryGetSlotBounds(string slotName, out Vector2 min, out Vector2 max)
+    {
+        min = max = default;
+        return rig.Ready && rig.TryGetSlotBounds(slotName, SkeletonToWorld(), out min, out max);
+    }
+
+    private Matrix3x2 SkeletonToWorld()
+    {
         var m = transform.localToWorldMatrix;
         float unitsPerPixel = 1f / rig.Data!.pixelsPerUnit;
-        var toWorld = Matrix3x2.CreateScale(unitsPerPixel) * new Matrix3x2(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
-        rig.CollectDraws(list, toWorld, Color.white, sortingLayer, sortingOrder);
+        return Matrix3x2.CreateScale(unitsPerPixel) * new Matrix3x2(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
     }
 }

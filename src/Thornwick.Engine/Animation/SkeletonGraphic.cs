@@ -88,6 +88,18 @@ public class SkeletonGraphic : Graphic
         rig.CollectDraws(list, toScreen, color * tint, sortingLayer, sortingOrder);
     }
 
+    /// <summary>
+    /// The bounds of the picture a slot shows in the skeleton's current pose, in the canvas's space (as the graphic
+    /// is drawn, before any press look); false when the slot shows nothing or does not exist.
+    /// </summary>
+    public bool TryGetSlotBounds(string slotName, out Vector2 min, out Vector2 max)
+    {
+        min = max = default;
+        if (!rig.Ready || transform is not RectTransform rt) return false;
+        rt.Layout();
+        return rig.TryGetSlotBounds(slotName, SpriteRenderer.ToMatrix3x2(rt.localToWorldMatrix), out min, out max);
+    }
+
     protected internal override void Populate(DrawList list, in Matrix3x2 world, Color tint, int sortingLayer, int sortingOrder)
     {
         if (rig.Ready) rig.CollectDraws(list, world, tint, sortingLayer, sortingOrder);

@@ -112,6 +112,32 @@ internal sealed class SkeletonRig
         }
     }
 
+    /// <summary>
+    /// The bounds of the picture <paramref name="slotName"/> shows in the current world pose, mapped by
+    /// <paramref name="skeletonToTarget"/>; false when the slot shows nothing or does not exist.
+    /// </summary>
+    public bool TryGetSlotBounds(string slotName, in Matrix3x2 skeletonToTarget, out Vector2 min, out Vector2 max)
+    {
+        min = max = default;
+        var slot = Skeleton?.FindSlot(slotName);
+        var attachment = slot?.Attachment;
+        var sprite = attachment?.sprite;
+        if (slot is null || attachment is null || sprite is null) return false;
+        var world = attachment.QuadToBone * slot.Bone.WorldMatrix * skeletonToTarget;
+        var lo = -sprite.pivot * sprite.size;
+        var hi = lo + sprite.size;
+        min = new Vector2(float.PositiveInfinity);
+        max = new Vector2(float.NegativeInfinity);
+        Span<Vector2> corners = [lo, new(hi.X, lo.Y), hi, new(lo.X, hi.Y)];
+        foreach (var c in corners)
+        {
+            var p = Vector2.Transform(c, world);
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        return true;
+    }
+
     private static void ReportMissingImage(Skeleton skeleton, Slot slot, ImageAttachment attachment)
     {
         if (attachment.missingReported) return;

@@ -156,21 +156,40 @@ public readonly struct JsonFields
 
     public JsonElement Element => obj;
 
-    /// <summary>Parses a file; on bad JSON logs an error naming the file, line and position, and returns null.</summary>
-    public static JsonDocument? ParseFile(string fullPath)
+    /// <summary>Longest content file <see cref="ParseFile"/> reads unless told otherwise.</summary>
+    public const long DefaultMaxFileBytes = 16L * 1024 * 1024;
+
+    /// <summary>
+    /// Parses a file; on bad JSON logs an error naming the file, line and position, and returns null. A file longer
+    /// than <paramref name="maxBytes"/>, or one that is no regular file (a FIFO would block the read for ever), is
+    /// refused the same way; <paramref name="consequence"/> ends each message ("; level left out").
+    /// </summary>
+    public static JsonDocument? ParseFile(string fullPath, long maxBytes = DefaultMaxFileBytes, string consequence = "")
     {
         try
         {
+            var kind = Storage.PathKinds.Of(fullPath);
+            if (kind is not Storage.PathKind.RegularFile)
+            {
+                Debug.LogError($"{fullPath}: {(kind is Storage.PathKind.Missing ? "does not exist" : "not a regular file")}{consequence}.");
+                return null;
+            }
+            long length = new FileInfo(fullPath).Length;
+            if (length > maxBytes)
+            {
+                Debug.LogError($"{fullPath}: {length} bytes, more than the {maxBytes} such a file may have{consequence}.");
+                return null;
+            }
             return JsonDocument.Parse(System.IO.File.ReadAllText(fullPath), new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
         }
         catch (JsonException e)
         {
-            Debug.LogError($"{fullPath}: not valid JSON (line {e.LineNumber + 1}, position {e.BytePositionInLine + 1}): {e.Message}");
+            Debug.LogError($"{fullPath}: not valid JSON (line {e.LineNumber + 1}, position {e.BytePositionInLine + 1}): {e.Message.TrimEnd('.')}{consequence}.");
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.LogError($"{fullPath}: cannot be read: {e.Message}");
+            Debug.LogError($"{fullPath}: cannot be read: {e.Message.TrimEnd('.')}{consequence}.");
             return null;
         }
     }

@@ -49,7 +49,18 @@ public static class Resources
     public static List<EngineObject> LoadAll(string folder)
     {
         var results = new List<EngineObject>();
-        if (!ContentPath.TryNormalize(folder, out var f)) return results;
+        foreach (var p in PathsIn(folder))
+        {
+            var obj = Load(p);
+            if (obj is not null) results.Add(obj);
+        }
+        return results;
+    }
+
+    /// <summary>The paths of every resource directly in <paramref name="folder"/>, in path order, whether or not it loads.</summary>
+    public static List<string> PathsIn(string folder)
+    {
+        if (!ContentPath.TryNormalize(folder, out var f)) return new List<string>();
         var paths = new SortedSet<string>(StringComparer.Ordinal);
         foreach (var key in builders.Keys)
             if (IsDirectlyIn(key, f)) paths.Add(key);
@@ -61,12 +72,7 @@ public static class Resources
                 foreach (var file in Directory.EnumerateFiles(dir, "*" + extension))
                     paths.Add(f + "/" + Path.GetFileNameWithoutExtension(file));
             }
-        foreach (var p in paths)
-        {
-            var obj = Load(p);
-            if (obj is not null) results.Add(obj);
-        }
-        return results;
+        return paths.ToList();
     }
 
     public static List<T> LoadAll<T>(string folder) where T : EngineObject => LoadAll(folder).OfType<T>().ToList();

@@ -25,8 +25,22 @@ public static class Application
 
     public static bool quitRequested { get; private set; }
 
+    /// <summary>What the host returns when the run ends; 0 unless something asked to quit with another code.</summary>
+    public static int exitCode { get; private set; }
+
     /// <summary>Asks the host to end the run after this frame.</summary>
     public static void Quit() => quitRequested = true;
+
+    /// <summary>Why the run was refused, when it quit with a code other than 0; the host makes sure it reaches the user.</summary>
+    public static string? exitReason { get; private set; }
+
+    /// <summary>Asks the host to end the run after this frame and return <paramref name="code"/>, saying why.</summary>
+    public static void Quit(int code, string? reason = null)
+    {
+        exitCode = code;
+        exitReason = reason;
+        quitRequested = true;
+    }
 
     public static void Configure(string dataPath, RuntimePlatform? runningPlatform = null)
     {
@@ -40,6 +54,8 @@ public static class Application
         platform = HostPlatform;
         persistentDataPath = "";
         quitRequested = false;
+        exitCode = 0;
+        exitReason = null;
         isFocused = true;
     }
 

@@ -18,8 +18,11 @@ public sealed class EngineLoop
     /// <summary>Longest frame the clocks accept; a longer stall is clamped so it cannot spiral.</summary>
     public const float MaxFrameSeconds = 0.1f;
 
-    /// <summary>At most this many fixed steps per frame; the rest of a long frame is dropped.</summary>
-    public const int MaxFixedStepsPerFrame = 4;
+    /// <summary>
+    /// A guard against a spiral, far above what a clamped frame needs at the normal time scale and step
+    /// (0.1 s / 0.02 s = 5 steps, one more for the carried-over remainder).
+    /// </summary>
+    public const int MaxFixedStepsPerFrame = 50;
 
     private float accumulator;
 
@@ -65,6 +68,10 @@ public sealed class EngineLoop
         if (Time.timeScale <= 0f) return;
         accumulator += Time.deltaTime;
         float step = Time.fixedDeltaTime;
+        // Give-up policy: the frame clamp is the one place where the game falls behind real time; a frame longer than
+        // MaxFrameSeconds is cut to it for physics and tweens alike. Within it every step the frame's time holds is
+        // run, so the dragon's physics keeps pace with tweens at any frame rate. Only a frame that would need more than
+        // MaxFixedStepsPerFrame (an extreme time scale or step) drops the rest, so that one frame cannot spiral.
         // A small tolerance keeps 1/60 s frames from drifting a step late through rounding.
         while (accumulator >= step - 1e-6f && FixedStepsLastFrame < MaxFixedStepsPerFrame)
         {

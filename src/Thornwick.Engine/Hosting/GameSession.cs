@@ -50,6 +50,8 @@ public sealed class GameSession : IDisposable
         foreach (var b in SceneManager.FindAll<Behaviour>(includeInactive: true))
             if (!b.isDestroyed && b.awakeCalled) b.CallOnApplicationQuit();
         PlayerPrefs.Save();
+        // A refused run must say why even when the console log is off.
+        if (Application.exitReason is { } reason && Settings.ConsoleLogLevel > LogLevel.Error) Console.Error.WriteLine(reason);
         Debug.Log("Thornwick stopped");
         if (fileLog is not null) Debug.RemoveSink(fileLog);
         fileLog?.Dispose();

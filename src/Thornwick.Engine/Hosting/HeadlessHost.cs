@@ -10,7 +10,7 @@ public static class HeadlessHost
     {
         var player = script is null ? null : new ScriptPlayer(script,
             screenshot: path => Debug.Log($"No window in headless mode: screenshot '{path}' skipped"),
-            dump: StateDump.Write);
+            dump: path => StateDump.Write(path));
         int frame = 0;
         while (!Application.quitRequested)
         {
@@ -18,6 +18,6 @@ public static class HeadlessHost
             if (!session.Frame(EngineLoop.SteppedFrameSeconds, script: player)) break;
             frame++;
         }
-        return 0;
+        return Application.exitCode;
     }
 }

@@ -17,9 +17,20 @@ public static class InputScript
 {
     public static List<ScriptCommand> ParseFile(string path)
     {
-        if (!File.Exists(path)) throw new ScriptException($"Script file '{path}' does not exist.");
+        switch (Storage.PathKinds.Of(path))
+        {
+            case Storage.PathKind.Missing: throw new ScriptException($"Script file '{PrintableText.Of(path)}' does not exist.");
+            case Storage.PathKind.Directory: throw new ScriptException($"Script file '{PrintableText.Of(path)}' is a folder.");
+            // A FIFO or a device would block or never end.
+            case Storage.PathKind.Other: throw new ScriptException($"Script file '{PrintableText.Of(path)}' is not a regular file.");
+        }
         return Parse(File.ReadAllText(path), path);
     }
+
+    // A binary file's "line" can be kilobytes long: echo only its start.
+    private const int EchoedLineLength = 80;
+
+    private static string Shortened(string line) => line.Length <= EchoedLineLength ? line : line[..EchoedLineLength] + "...";
 
     public static List<ScriptCommand> Parse(string text, string sourceName = "script")
     {
@@ -33,13 +44,13 @@ public static class InputScript
             if (hash >= 0) line = line[..hash];
             var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             if (words.Length == 0) continue;
-            string Fail(string why) => throw new ScriptException($"{sourceName}:{lineNumber}: {why}: '{lines[i].Trim()}'");
+            string Fail(string why) => throw new ScriptException(PrintableText.Of($"{sourceName}:{lineNumber}: {why}: '{Shortened(lines[i].Trim())}'"));
             void Arity(int n) { if (words.Length != n + 1) Fail($"'{words[0]}' takes {n} argument{(n == 1 ? "" : "s")}"); }
             float Number(string word, bool whole = false)
             {
                 if (!float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v) || v < 0f)
-                    Fail($"'{word}' is not a non-negative number");
-                if (whole && v != MathF.Floor(v)) Fail($"'{word}' is not a whole number");
+                    Fail($"'{Shortened(word)}' is not a non-negative number");
+                if (whole && v != MathF.Floor(v)) Fail($"'{Shortened(word)}' is not a whole number");
                 return v;
             }
             switch (words[0].ToLowerInvariant())
@@ -68,7 +79,7 @@ public static class InputScript
                 case "screenshot": Arity(1); commands.Add(new(ScriptCommandKind.Screenshot, lineNumber, Path: words[1])); break;
                 case "dump": Arity(1); commands.Add(new(ScriptCommandKind.Dump, lineNumber, Path: words[1])); break;
                 case "quit": Arity(0); commands.Add(new(ScriptCommandKind.Quit, lineNumber)); break;
-                default: Fail($"unknown command '{words[0]}'"); break;
+                default: Fail($"unknown command '{Shortened(words[0])}'"); break;
             }
         }
         return commands;

@@ -43,11 +43,25 @@ public static class StateDump
 
     public static string ToJson() => JsonSerializer.Serialize(Capture(), options);
 
-    public static void Write(string path)
+    /// <summary>Writes the dump; a path that cannot be written is one error in the log and the run goes on.</summary>
+    public static bool Write(string path)
     {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        File.WriteAllText(path, ToJson());
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            File.WriteAllText(full, ToJson());
+        }
+        catch (Exception e) when (IsPathFailure(e))
+        {
+            Debug.LogError($"State dump could not be written to '{PrintableText.Of(path)}': {e.Message}");
+            return false;
+        }
         Debug.Log($"State dumped to {path}");
+        return true;
     }
+
+    /// <summary>The ways writing to a path given by the user fails: no folder, no rights, not a file, not a path.</summary>
+    public static bool IsPathFailure(Exception e) => e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException;
 }

@@ -114,11 +114,20 @@ public static class Input
 
     public static void SetPointerPosition(Vector2 virtualPixels) => pointer = virtualPixels;
 
+    /// <summary>
+    /// Presses the pointer where it is. A press that begins off the virtual screen (on a window's letterbox bars)
+    /// is dropped: no tap, button or ray may see a point outside the screen. A press held while the pointer leaves
+    /// the screen goes on until it is released.
+    /// </summary>
     public static void PressPointer()
     {
+        if (!pointerHeld && !IsOnScreen(pointer)) return;
         if (!pointerHeld) pointerDown = true;
         pointerHeld = true;
     }
+
+    public static bool IsOnScreen(Vector2 virtualPixels)
+        => virtualPixels.X >= 0f && virtualPixels.X <= VirtualWidth && virtualPixels.Y >= 0f && virtualPixels.Y <= VirtualHeight;
 
     public static void ReleasePointer()
     {

@@ -40,10 +40,26 @@ public sealed class Font : EngineObject
     /// <summary>The built-in font under any built-in name (such as "LegacyRuntime.ttf"): there is only one.</summary>
     public static Font GetBuiltin(string name) => Default;
 
+    // Text is measured on every layout; the answer is kept per content folder so a layout neither builds a path
+    // nor asks the file system.
+    private string? resolvedRoot;
+    private string? resolvedRegular, resolvedBold;
+
     /// <summary>Full path of a face's file, or null when the content folder does not have it.</summary>
     public string? FullPathOf(FontStyle style)
     {
-        var file = style == FontStyle.Bold && boldFile is not null ? boldFile : regularFile;
+        var root = Resources.ContentRoot;
+        if (!ReferenceEquals(root, resolvedRoot))
+        {
+            resolvedRegular = Existing(regularFile);
+            resolvedBold = boldFile is not null ? Existing(boldFile) : resolvedRegular;
+            resolvedRoot = root;
+        }
+        return style == FontStyle.Bold ? resolvedBold : resolvedRegular;
+    }
+
+    private static string? Existing(string file)
+    {
         var full = Resources.FullPathOf(file);
         return full is not null && File.Exists(full) ? full : null;
     }

@@ -18,7 +18,9 @@ public static class UIWorld
     private static int holes;
     // Without drawing (headless) nothing compacts the list each frame; registering does it once holes are half of it.
     private const int CompactAtHoles = 256;
+    [Hosting.KeptAcrossRuns("scratch for hit tests, emptied by Reset; only its size carries over")]
     private static long[] raycastKeys = new long[64];
+    [Hosting.KeptAcrossRuns("scratch for hit tests, emptied by Reset; only its size carries over")]
     private static Graphic[] raycastOrder = new Graphic[64];
     private static int raycastCount;
 

@@ -25,7 +25,9 @@ public static class GameDumpSections
         StateDump.AddSection("screens", ScreenDump.Screens);
         StateDump.AddSection("buttons", ScreenDump.Buttons);
         StateDump.AddSection("hud", ScreenDump.Hud);
+        StateDump.AddSection("coinCounter", ScreenDump.CoinCounter);
         StateDump.AddSection("ads", AdsDump.Capture);
+        StateDump.AddSection("sound", SoundDump.Capture);
         StateDump.AddSection("adsCheck", () => Thornwick.Scenes.AdsCheckBench.Current?.Capture());
     }
 }

@@ -14,6 +14,18 @@ public static class ScreenDump
 {
     public sealed record ScreenEntry(bool isShowing, bool isAnimating);
 
+    /// <summary>The win screen: whether the arrow sweeps, the reward bar's point nearest it (from 0) and what it would pay.</summary>
+    public sealed record WinEntry(bool isShowing, bool isAnimating, bool isArrowAnimating, int arrowPoint, int currentMultiplier);
+
+    /// <summary>The lose screen with the seconds left before it may show again.</summary>
+    public sealed record LoseEntry(bool isShowing, bool isAnimating, float cooldownLeft);
+
+    /// <summary>The settings screen: its mode and what its three switches show.</summary>
+    public sealed record SettingEntry(bool isShowing, bool isAnimating, string mode, bool music, bool sound, bool vibration);
+
+    /// <summary>The loading screen's fill, 0 to 1, while its run goes on.</summary>
+    public sealed record LoadingEntry(bool isLoading, float progress);
+
     public sealed record ButtonEntry(string path, int[] screen);
 
     public sealed record HudEntry(string? level, string? hitPoints, float? fill);
@@ -26,24 +38,33 @@ public static class ScreenDump
         return new HudEntry(game.txtLevel?.text, game.txtHP?.text, game.imgHPFill != null ? MathF.Round(game.imgHPFill.fillAmount, 4) : null);
     }
 
-    public static SortedDictionary<string, ScreenEntry> Screens()
+    /// <summary>The balance the coin counter shows (it counts towards the real one), or null without a counter.</summary>
+    public static string? CoinCounter() => Thornwick.Managers.GameManager.Instance?.UIManager?.coinUI?.txtCoinValue?.text;
+
+    public static SortedDictionary<string, object> Screens()
     {
-        var result = new SortedDictionary<string, ScreenEntry>(StringComparer.Ordinal);
+        var result = new SortedDictionary<string, object>(StringComparer.Ordinal);
         foreach (var panel in EngineObject.FindObjectsByType<UIPanel>())
         {
             if (panel.canvasGroup == null || panel.canvasGroup.alpha <= 0f) continue;
-            var entry = panel switch
+            object entry = panel switch
             {
-                UIWin win => new ScreenEntry(win.isShowing, win.isAnimating),
-                UILose lose => new ScreenEntry(lose.isShowing, lose.isAnimating),
+                UISetting setting => new SettingEntry(setting.isShowing, setting.IsAnimating, setting.currentType.ToString(),
+                    Switch(setting.musicToggle), Switch(setting.soundToggle), Switch(setting.vibrationToggle)),
+                UIWin win => new WinEntry(win.isShowing, win.isAnimating, win.IsArrowAnimating(), win.NearestPoint(), win.GetCurrentMultiplier()),
+                UILose lose => new LoseEntry(lose.isShowing, lose.isAnimating, MathF.Round(lose.GetRemainingCooldown(), 3)),
                 UICoin coin => new ScreenEntry(coin.IsShown, coin.isAnimating),
                 UINotify notice => new ScreenEntry(notice.IsShowing, DOTween.IsTweening(notice.transform)),
                 _ => new ScreenEntry(panel.IsShown, false),
             };
             result[panel.name] = entry;
         }
+        foreach (var loading in EngineObject.FindObjectsByType<UILoading>())
+            if (loading.isLoading) result[nameof(UILoading)] = new LoadingEntry(loading.isLoading, MathF.Round(loading.currentProgress, 4));
         return result;
     }
+
+    private static bool Switch(UIToggleButton? toggle) => toggle != null && toggle.GetToggleState();
 
     public static List<ButtonEntry> Buttons()
     {

@@ -1,8 +1,12 @@
 using System.Numerics;
 using Thornwick.Engine;
 using Thornwick.Engine.Physics;
+using Thornwick.Managers;
 
-/// <summary>Turns a press on a body segment's collider into the segment's tap; every segment checks every press itself.</summary>
+/// <summary>
+/// Turns a press on a body segment's collider into the segment's tap; every segment checks every press itself.
+/// A designer's aid only: without it a player could win by clicking the dragon.
+/// </summary>
 public sealed class BodySegmentTapHandler : Behaviour
 {
     public BodySegment? bodySegment;
@@ -20,6 +24,7 @@ public sealed class BodySegmentTapHandler : Behaviour
 
     protected override void Update()
     {
+        if (!DesignerAids.Enabled) return;
         if (bodySegment != null && bodySegment.CurrentState == BodySegment.SegmentState.DISABLE) return;
         bool touchBegan = Input.touchCount > 0 && Input.GetTouch(0).phase == TouchPhase.Began;
         if (touchBegan) CheckTap(Input.GetTouch(0).position);

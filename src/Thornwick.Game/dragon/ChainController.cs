@@ -20,6 +20,14 @@ public sealed partial class ChainController : Behaviour
     public const float WaypointReachedDistance = 0.05f;
     public const float MinimumTurnDistanceSquared = 0.001f;
     public const string FireBreathAnimation = "idle3_fire";
+    /// <summary>The head's draw order while it breathes fire: just over the princess.</summary>
+    public const int FireBreathSortOrder = Thornwick.Templates.PrincessTemplate.PrincessOrder + 1;
+
+    /// <summary>
+    /// Links are laid out this far apart at the start and the trail holds this many markers per link: past it the
+    /// chain no longer fits in memory or in the counts of the trail.
+    /// </summary>
+    public const float MaxSegmentDistance = 100f;
 
     public GameObject? headPrefab;
     public GameObject? bodyPrefab;
@@ -76,6 +84,7 @@ public sealed partial class ChainController : Behaviour
 
     protected override void Update()
     {
+        if (!DesignerAids.Enabled) return;
         if (Input.GetKeyDown(KeyCode.P)) SetDragonState(DragonState.PAUSE);
         if (Input.GetKeyDown(KeyCode.R)) ResumeDragon();
         if (Input.GetKeyDown(KeyCode.B)) backwardKeyPressed = true;
@@ -158,6 +167,7 @@ public sealed partial class ChainController : Behaviour
     private void CreateBodyParts()
     {
         CalculateSizeFromLevelData();
+        RefuseBadSegmentDistance();
         markerList.Clear();
         // Room for the whole walk, so the trail never grows (and copies itself) in play.
         markerList.EnsureCapacity((size + 2) * Math.Max(1, MarkerSpacing) * 2 + StepsAlongPath());
@@ -219,6 +229,14 @@ public sealed partial class ChainController : Behaviour
             SetDragonState(DragonState.DEAD);
         }
         Debug.Log($"Created dragon with {bodySegments.Count} segments: Head + {size} Body + Tail");
+    }
+
+    private void RefuseBadSegmentDistance()
+    {
+        if (segmentDistance >= 1f && segmentDistance <= MaxSegmentDistance) return;
+        float used = float.IsNaN(segmentDistance) ? 1f : Math.Clamp(segmentDistance, 1f, MaxSegmentDistance);
+        Debug.LogError($"Dragon '{name}': segmentDistance {segmentDistance} is outside 1 to {MaxSegmentDistance}; {used} is used instead.");
+        segmentDistance = used;
     }
 
     private static BodySegment TakeOrAddSegment(GameObject link) => link.GetComponent<BodySegment>() ?? link.AddComponent<BodySegment>();
@@ -357,6 +375,8 @@ public sealed partial class ChainController : Behaviour
         if (segment.spineAnimation.HasAnimation(FireBreathAnimation))
         {
             segment.spineAnimation.AnimationState?.SetAnimation(0, FireBreathAnimation, true);
+            // The flame reaches her: it must burn over the princess, not pass under her.
+            segment.SetSortOrder(FireBreathSortOrder);
             Debug.Log("Playing fire_breath animation for dragon head");
         }
         else Debug.LogWarning("No fire breath animation found in spine data");

@@ -2,38 +2,45 @@ using System.Numerics;
 using Thornwick.Engine;
 
 /// <summary>
-/// Keeps a segment's art the right way up. The chain turns every link to its heading, which would stand the art on
-/// its head while the dragon walks right; this rolls the art over (its y scale through 0) whenever the heading
-/// crosses the vertical, so horns, spikes and symbols stay on top.
+/// Keeps a segment's art the right way up while the chain turns every link to its heading. A body disc stays level
+/// (it is round, so only its symbol would show the turn). The head and tail have a top and a bottom: they mirror
+/// across their own length the moment the heading crosses the vertical, so horns and spikes stay on top. Either way
+/// the art keeps its full size; it never squashes through a turn.
 /// </summary>
 public sealed class UprightArt : Behaviour
 {
-    public const float RollSeconds = 0.18f;
-
-    // The heading's cosine must pass this far beyond the vertical before the art rolls, so a vertical run does not flicker.
+    // The heading must pass this far beyond the vertical (as the link's up vector's y) before the art mirrors, so a
+    // vertical run does not flicker.
     public const float Hysteresis = 0.2f;
 
     public float baseScaleY = 1f;
-    [SerializeField] private float targetSign = 1f;
-    [SerializeField] private float currentSign = 1f;
+    /// <summary>Level art: world rotation none, drawn as the image is (not mirrored), whatever the link's heading.</summary>
+    public bool keepLevel;
+    [SerializeField] private float sign = 1f;
     [NonSerialized] private int seenParentVersion = -1;
+
+    /// <summary>+1 while the art stands as built, −1 while it is mirrored to keep its top up.</summary>
+    public float Sign => sign;
 
     protected override void LateUpdate()
     {
         var parent = transform.parent;
-        if (parent is null) return;
-        if (parent.version != seenParentVersion)
+        if (parent is null || parent.version == seenParentVersion) return;
+        seenParentVersion = parent.version;
+        if (keepLevel)
         {
-            seenParentVersion = parent.version;
-            // The art looks along the link's local -x; its local +y points down in the world when cos(angle) < 0.
-            float upY = Vector3.Transform(Vector3.UnitY, parent.rotation).Y;
-            if (upY < -Hysteresis) targetSign = -1f;
-            else if (upY > Hysteresis) targetSign = 1f;
+            var level = Quaternion.Inverse(parent.rotation);
+            transform.localRotation = level;
+            var s = transform.localScale;
+            transform.localScale = new Vector3(MathF.Abs(s.X), baseScaleY, s.Z);
+            return;
         }
-        if (currentSign == targetSign) return;
-        float step = 2f * Time.deltaTime / RollSeconds;
-        currentSign = Mathf.MoveTowards(currentSign, targetSign, step);
-        var s = transform.localScale;
-        transform.localScale = new Vector3(s.X, baseScaleY * currentSign, s.Z);
+        // The art looks along the link's local −x; its local +y points down in the world when the link heads right.
+        float upY = Vector3.Transform(Vector3.UnitY, parent.rotation).Y;
+        float next = upY < -Hysteresis ? -1f : upY > Hysteresis ? 1f : sign;
+        if (next == sign) return;
+        sign = next;
+        var scale = transform.localScale;
+        transform.localScale = new Vector3(scale.X, baseScaleY * sign, scale.Z);
     }
 }

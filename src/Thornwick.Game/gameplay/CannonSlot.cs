@@ -51,6 +51,10 @@ public sealed partial class CannonSlot : Behaviour
 
     private Coroutine? activation;
     private readonly WaitForSeconds activationWait = new(ActivationDelaySeconds);
+    [NonSerialized] private bool crateOpenForBox;
+
+    // The crate's own skin: no box inside, for a crate opened to catch a box that arrives itself.
+    private const string EmptyCrateSkin = "default";
 
     protected override void Awake()
     {
@@ -110,6 +114,7 @@ public sealed partial class CannonSlot : Behaviour
 
     public void ShowUnlockPanel()
     {
+        Thornwick.UI.UIClick.Play();
         int slotIndex = GetSlotIndexFromName();
         // The unlock panel comes with the screens; until then a press is only noted.
         Debug.Log($"CannonSlot {name}: unlock requested for slot {slotIndex}, but there is no unlock panel yet");
@@ -147,7 +152,8 @@ public sealed partial class CannonSlot : Behaviour
         Debug.Log($"CannonSlot {name}: Received colorIndex {colorIndex}, ammoCount {ammoCount}");
 
         var skin = GetSkinNameByColorIndex(colorIndex);
-        TrySetSkin(boxAnimation, skin, "Failed to set box animation skin '");
+        // A box that hopped in was seen dropping into the crate opened for it: the crate stays as it is.
+        if (!crateOpenForBox) TrySetSkin(boxAnimation, skin, "Failed to set box animation skin '");
         TrySetSkin(barrelAnimation, skin, "Failed to set barrel animation skin '");
 
         state = CannonSlotState.BOOKED;
@@ -155,11 +161,8 @@ public sealed partial class CannonSlot : Behaviour
         currentTarget = null;
         UnlockSlot();
 
-        if (boxAnimation != null && !string.IsNullOrEmpty(boxOpenAnimationName))
-        {
-            boxAnimation.gameObject.SetActive(true);
-            boxAnimation.AnimationState?.SetAnimation(0, boxOpenAnimationName, false);
-        }
+        if (!crateOpenForBox) OpenCrate();
+        crateOpenForBox = false;
 
         canvasObject?.SetActive(true);
         if (txtQuantity != null)
@@ -171,6 +174,27 @@ public sealed partial class CannonSlot : Behaviour
 
         if (activation is not null) StopCoroutine(activation);
         activation = StartCoroutine(SpawnCannonAfterDelay());
+    }
+
+    /// <summary>
+    /// A booked slot's box is on its last hop: the crate appears and opens, empty, so that the box itself is seen
+    /// dropping in. The activation that follows leaves the open crate as it is.
+    /// </summary>
+    public void OpenForArrivingBox()
+    {
+        if (state != CannonSlotState.BOOKED || crateOpenForBox) return;
+        TrySetSkin(boxAnimation, EmptyCrateSkin, "Failed to set box animation skin '");
+        OpenCrate();
+        crateOpenForBox = true;
+    }
+
+    private void OpenCrate()
+    {
+        if (boxAnimation == null || string.IsNullOrEmpty(boxOpenAnimationName)) return;
+        boxAnimation.gameObject.SetActive(true);
+        boxAnimation.AnimationState?.SetAnimation(0, boxOpenAnimationName, false);
+        var sound = SoundManager.Instance;
+        if (sound != null) sound.PlaySFX(sound.cannonOpenClip, 1f);
     }
 
     private IEnumerator SpawnCannonAfterDelay()
@@ -345,6 +369,7 @@ public sealed partial class CannonSlot : Behaviour
 
     public void LockSlot()
     {
+        crateOpenForBox = false;
         slotLock?.SetActive(true);
         unlockButton?.gameObject.SetActive(true);
         txtAD?.SetActive(true);
@@ -356,6 +381,7 @@ public sealed partial class CannonSlot : Behaviour
 
     public void EmptySlot()
     {
+        crateOpenForBox = false;
         slotLock?.SetActive(false);
         unlockButton?.gameObject.SetActive(false);
         txtAD?.SetActive(true);

@@ -84,8 +84,14 @@ public sealed partial class ColorBox
             Debug.LogWarning("spawnArea of " + name + " has no BoxCollider2D.");
             return;
         }
-        if (!IsSpawnAreaOccupied(area)) SpawnChildColorBox(spawnArea.position);
-        else Debug.Log("SpawnArea is occupied by another ColorBox. Cannot spawn child.");
+        if (!IsSpawnAreaOccupied(area))
+        {
+            SpawnChildColorBox(spawnArea.position);
+            return;
+        }
+        Debug.Log("SpawnArea is occupied by another ColorBox. Cannot spawn child.");
+        ShakeEffect(ShakeSeconds, ShakeStrength, ShakeVibrato, ShakeRandomness);
+        PlayBlockedSound();
     }
 
     /// <summary>True when a box other than this group and its waiting children overlaps the spawn area's rectangle.</summary>

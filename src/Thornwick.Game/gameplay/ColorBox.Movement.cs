@@ -4,8 +4,10 @@ using System.Runtime.InteropServices;
 using Thornwick.Engine;
 using Thornwick.Engine.Physics;
 using Thornwick.Engine.Platform;
+using Thornwick.Engine.Rendering;
 using Thornwick.Engine.Tweening;
 using Thornwick.Managers;
+using Thornwick.Templates;
 using Thornwick.Utils;
 
 namespace Thornwick.Gameplay;
@@ -20,6 +22,15 @@ public sealed partial class ColorBox
     private const float ShakeStrength = 0.3f;
     private const int ShakeVibrato = 10;
     private const float ShakeRandomness = 90f;
+    // A box refused for want of a slot only twitches: it is not in anyone's way.
+    private const float NoSlotShakeSeconds = 0.3f;
+    private const float NoSlotShakeStrength = 0.12f;
+
+    // The hop into the crate: a rise to above the slot, then a drop onto the slot's own point, shrinking to the crate's size.
+    public const float HopPeakHeight = 1.0f;
+    public const float HopRiseSeconds = 0.2f;
+    public const float HopDropSeconds = 0.18f;
+    private const float ScaleInCrate = 0.7f;
 
     // The probe runs on the main thread only; one buffer serves every box.
     // Made with the box, so a journey allocates nothing: the tweens' callbacks and the path round the track.
@@ -60,6 +71,7 @@ public sealed partial class ColorBox
         {
             Debug.Log("Box is blocked by another box in arrow direction. Movement cancelled.");
             SpawnCollisionEffect();
+            PlayBlockedSound();
             return;
         }
 
@@ -78,6 +90,9 @@ public sealed partial class ColorBox
         else
         {
             Debug.LogWarning("No EMPTY cannon slot found! Cannot move ColorBox.");
+            var sound = SoundManager.Instance;
+            if (sound != null) sound.PlaySFX(sound.noSlotClip, 1f);
+            ShakeEffect(NoSlotShakeSeconds, NoSlotShakeStrength, ShakeVibrato, ShakeRandomness);
             ShowNotice(NoEmptySlotNotice);
         }
     }
@@ -120,6 +135,12 @@ public sealed partial class ColorBox
         }
         ClearProbeHits(count);
         return false;
+    }
+
+    private static void PlayBlockedSound()
+    {
+        var sound = SoundManager.Instance;
+        if (sound != null) sound.PlaySFX(sound.blockedClip, 1f);
     }
 
     // Keeps no collider alive through the shared buffer.
@@ -208,9 +229,24 @@ public sealed partial class ColorBox
             return;
         }
         stage = ColorBoxStage.FinalHop;
-        float duration = Vector3.Distance(transform.position, target) / moveSpeed;
-        RotateTowardsDirection(transform.position, target, duration);
-        moveTween = transform.DOMove(target, duration).SetEase(MoveEase).OnComplete(onFinalTargetReached);
+        if (finalCannonSlot != null) finalCannonSlot.OpenForArrivingBox();
+        // Up in front of the opening crate, then down into it, behind its front.
+        LiftDrawOrder(CannonSlotTemplate.ArrivingBoxOverCrateLift);
+        var peak = target + new Vector3(0f, HopPeakHeight, 0f);
+        float rise = MathF.Max(HopRiseSeconds, Vector3.Distance(transform.position, peak) / moveSpeed);
+        RotateTowardsDirection(transform.position, peak, rise);
+        var hop = DOTween.Sequence();
+        hop.Append(transform.DOMove(peak, rise).SetEase(Ease.OutQuad));
+        hop.AppendCallback(() => LiftDrawOrder(CannonSlotTemplate.ArrivingBoxInCrateLift - CannonSlotTemplate.ArrivingBoxOverCrateLift));
+        hop.Append(transform.DOMove(target, HopDropSeconds).SetEase(Ease.InQuad));
+        hop.Insert(rise, transform.DOScale(transform.localScale * ScaleInCrate, HopDropSeconds).SetEase(Ease.InQuad));
+        hop.OnComplete(onFinalTargetReached);
+        moveTween = hop;
+    }
+
+    private void LiftDrawOrder(int lift)
+    {
+        foreach (var renderer in GetComponentsInChildren<Renderer>(includeInactive: true)) renderer.sortingOrder += lift;
     }
 
     private void OnFinalTargetReached()
@@ -243,6 +279,7 @@ public sealed partial class ColorBox
         if (!isLeaving || otherBox == null || otherBox == this) return;
         SpawnCollisionEffect();
         otherBox.ShakeEffect(ShakeSeconds, ShakeStrength, ShakeVibrato, ShakeRandomness);
+        PlayBlockedSound();
         TriggerVibrationIfEnabled(HapticType.MediumImpact);
         ReturnToOriginalPosition();
     }

@@ -11,7 +11,7 @@ namespace Thornwick.Gameplay;
 /// its end, faces where she goes, cries while the dragon's head is near, and at her final spot cries and calls for
 /// help three times. She is staging only; winning and losing do not depend on her.
 /// </summary>
-public sealed class PrincessController : Behaviour
+public sealed partial class PrincessController : Behaviour
 {
     public const float ReachDistance = 0.1f;
     public const float CryDistance = 3f;
@@ -133,6 +133,7 @@ public sealed class PrincessController : Behaviour
 
     protected override void Update()
     {
+        if (!isRejoicing && IsDragonDefeated()) Rejoice();
         if (!isMoving || princessInstance == null) return;
         if (isMovingToFinalPosition)
         {
@@ -193,7 +194,7 @@ public sealed class PrincessController : Behaviour
         currentState = PrincessState.CRYING;
         PlayAnimation(cryAnimationName);
         if (hasPlayedHelpSound) return;
-        StartCoroutine(PlayHelpSoundSequence());
+        helpCalls = StartCoroutine(PlayHelpSoundSequence());
         hasPlayedHelpSound = true;
     }
 
@@ -203,6 +204,7 @@ public sealed class PrincessController : Behaviour
         var head = dragonController.Head;
         if (head == null) return;
         float d = Vector3.Distance(princessInstance.transform.position, head.position);
+        if (isRejoicing) return;
         if (d < CryDistance && !isCrying)
         {
             isCrying = true;

@@ -14,25 +14,18 @@ public static partial class LevelFileLoader
     public const string RangeTriggerName = "CannonRange";
     public const int MaxCannonSlots = 10;
 
-    private static void BuildCannons(JsonFields f, GameObject cannonsHolder, LevelObject level, LevelErrors errors)
+    private static void BuildCannons(LevelFields f, GameObject cannonsHolder, LevelObject level)
     {
-        BuildCannonRow(f, cannonsHolder, level, errors);
-        BuildRangeTriggers(f, cannonsHolder.transform.parent!.gameObject, errors);
+        BuildCannonRow(f, cannonsHolder, level);
+        BuildRangeTriggers(f, cannonsHolder.transform.parent!.gameObject);
     }
 
-    private static void BuildCannonRow(JsonFields f, GameObject cannonsHolder, LevelObject level, LevelErrors errors)
+    private static void BuildCannonRow(LevelFields f, GameObject cannonsHolder, LevelObject level)
     {
-        if (!f.Has("cannons")) return;
-        var row = f.Child("cannons");
-        if (!row.IsObject) { errors.Add("cannons", "expected { \"count\": N, \"center\": [x, y], \"spacing\": s }"); return; }
-        if (!row.TryGet("count", out var countValue) || !countValue.TryGetInt32(out int count) || count < 1 || count > MaxCannonSlots)
-        {
-            errors.Add("cannons.count", $"expected a whole number of slots from 1 to {MaxCannonSlots}");
-            return;
-        }
-        var center = RequiredPoint(row, "center", errors);
-        float spacing = row.Float("spacing", level.spaceDistance);
-        if (!(spacing > 0f)) { errors.Add("cannons.spacing", "expected a positive distance between slots"); return; }
+        if (f.Child("cannons", "{ \"count\": N, \"center\": [x, y], \"spacing\": s }", required: false) is not { } row) return;
+        if (row.WholeNumber("count", 1, MaxCannonSlots) is not { } count) return;
+        var center = row.Point("center");
+        float spacing = row.Number("spacing", level.spaceDistance, 0f, LevelLimits.MaxSlotSpacing, leastAllowed: false);
 
         level.slotCount = count;
         level.spaceDistance = spacing;
@@ -40,7 +33,7 @@ public static partial class LevelFileLoader
 
         if (Resources.Load(TemplatePaths.Cannon) is not GameObject template || template.GetComponent<CannonSlot>() is null)
         {
-            errors.Add("cannons", $"no cannon slot template at '{TemplatePaths.Cannon}'");
+            row.Errors.Add("cannons", $"no cannon slot template at '{TemplatePaths.Cannon}'");
             return;
         }
         level.cannonSlots.Clear();
@@ -53,21 +46,14 @@ public static partial class LevelFileLoader
         }
     }
 
-    private static void BuildRangeTriggers(JsonFields f, GameObject root, LevelErrors errors)
+    private static void BuildRangeTriggers(LevelFields f, GameObject root)
     {
-        if (!f.TryGet("rangeTriggers", out var list)) return;
-        if (list.ValueKind != System.Text.Json.JsonValueKind.Array)
-        {
-            errors.Add("rangeTriggers", "expected an array of { \"center\": [x, y], \"size\": [w, h] }");
-            return;
-        }
-        var areas = f.Objects("rangeTriggers");
+        var areas = f.Objects("rangeTriggers", LevelLimits.MaxRangeTriggers, "an array of { \"center\": [x, y], \"size\": [w, h] }", required: false);
         for (int i = 0; i < areas.Count; i++)
         {
             var area = areas[i];
-            var center = RequiredPoint(area, "center", errors);
-            var size = RequiredPoint(area, "size", errors);
-            if (size.X <= 0f || size.Y <= 0f) { errors.Add(area.Where("size"), "both sides must be positive"); continue; }
+            var center = area.Point("center");
+            if (area.Size("size", LevelLimits.MaxAreaSide) is not { } size) continue;
             var trigger = new GameObject($"{RangeTriggerName}{i}", root.transform) { layer = LayerMask.NameToLayer(IgnoreRaycastLayer) };
             trigger.transform.localPosition = new Vector3(center, 0f);
             var box = trigger.AddComponent<BoxCollider2D>();
@@ -77,6 +63,5 @@ public static partial class LevelFileLoader
             trigger.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
             trigger.AddComponent<CannonRangeTrigger>();
         }
-        if (areas.Count != list.GetArrayLength()) errors.Add("rangeTriggers", "every entry must be an object");
     }
 }

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Thornwick.Engine;
 using Thornwick.Engine.Content;
 using Thornwick.Gameplay;
@@ -9,17 +8,16 @@ public static partial class LevelFileLoader
 {
     public const string DragonChild = "Dragon";
 
-    private static void BuildDragon(JsonFields f, GameObject root, LevelObject level, LevelErrors errors)
+    private static void BuildDragon(LevelFields f, GameObject root, LevelObject level)
     {
         // A level without a dragon section has no dragon (board-only test levels).
-        if (!f.Has("dragon")) return;
-        var d = f.Child("dragon");
-        if (!d.IsObject) { errors.Add("dragon", "expected { \"colorIndices\": [...], \"segmentDistance\": k, \"moveSpeed\": v }"); return; }
+        if (f.Child("dragon", "{ \"colorIndices\": [...], \"segmentDistance\": k, \"moveSpeed\": v }", required: false) is not { } d) return;
 
-        var colours = DragonColours(d, errors);
-        float segmentDistance = DragonNumber(d, "segmentDistance", 1f, 1f, errors, "must be at least 1 (its whole part is the marker spacing)");
-        float moveSpeed = DragonNumber(d, "moveSpeed", 5f, 0.01f, errors, "must be above 0");
-        float rotationSpeed = DragonNumber(d, "rotationSpeed", 360f, 0.01f, errors, "must be above 0");
+        var colours = DragonColours(d);
+        float segmentDistance = d.Number("segmentDistance", 1f, 1f, ChainController.MaxSegmentDistance);
+        float moveSpeed = d.Number("moveSpeed", 5f, 0f, LevelLimits.MaxMoveSpeed, leastAllowed: false);
+        float rotationSpeed = d.Number("rotationSpeed", 360f, 0f, LevelLimits.MaxRotationSpeed, leastAllowed: false);
+        var levelName = d.OptionalText("levelName", LevelLimits.MaxTextLength, $"Level {level.levelIndex}");
 
         var holder = new GameObject(DragonChild, root.transform);
         var chain = holder.AddComponent<ChainController>();
@@ -28,11 +26,11 @@ public static partial class LevelFileLoader
         chain.bodyPrefab = Resources.Load<GameObject>(TemplatePaths.DragonBody);
         chain.tailPrefab = Resources.Load<GameObject>(TemplatePaths.DragonTail);
         if (chain.headPrefab is null || chain.bodyPrefab is null || chain.tailPrefab is null)
-            errors.Add("dragon", "the dragon's head, body and tail templates are not registered");
+            d.Errors.Add("dragon", "the dragon's head, body and tail templates are not registered");
         chain.levelData = new LevelData
         {
             name = "LevelData",
-            levelName = d.String("levelName", $"Level {level.levelIndex}"),
+            levelName = levelName,
             levelNumber = level.levelIndex,
             colorIndices = colours,
         };
@@ -46,33 +44,17 @@ public static partial class LevelFileLoader
             for (int i = 0; i < waypoints.childCount; i++) chain.waypoints.Add(waypoints.GetChild(i));
     }
 
-    private static int[] DragonColours(JsonFields d, LevelErrors errors)
+    private static int[] DragonColours(LevelFields d)
     {
-        if (!d.TryGet("colorIndices", out var list) || list.ValueKind != JsonValueKind.Array || list.GetArrayLength() == 0)
-        {
-            errors.Add(d.Where("colorIndices"), "expected a non-empty array of colour indices 1 to 8");
-            return Array.Empty<int>();
-        }
+        if (d.Array("colorIndices", 1, LevelLimits.MaxDragonColours, "a non-empty array of colour indices 1 to 8", required: true) is not { } list)
+            return System.Array.Empty<int>();
         var colours = new int[list.GetArrayLength()];
         int i = 0;
         foreach (var item in list.EnumerateArray())
         {
-            if (item.ValueKind != JsonValueKind.Number || !item.TryGetInt32(out colours[i]) || colours[i] < 1 || colours[i] > 8)
-                errors.Add($"{d.Where("colorIndices")}[{i}]", "expected a colour index 1 to 8");
+            colours[i] = LevelFields.WholeNumber(item, $"{d.Where("colorIndices")}[{i}]", 1, LevelLimits.MaxColourIndex, d.Errors) ?? 1;
             i++;
         }
         return colours;
-    }
-
-    private static float DragonNumber(JsonFields d, string field, float fallback, float least, LevelErrors errors, string rule)
-    {
-        if (!d.TryGet(field, out var v)) return fallback;
-        if (v.ValueKind != JsonValueKind.Number || !v.TryGetSingle(out float value) || !float.IsFinite(value))
-        {
-            errors.Add(d.Where(field), "expected a number");
-            return fallback;
-        }
-        if (value < least) errors.Add(d.Where(field), rule);
-        return value;
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Thornwick.Engine;
-using Thornwick.Engine.Content;
 using Thornwick.Engine.Rendering;
 using Thornwick.Gameplay;
 using Thornwick.Templates;
@@ -11,18 +10,12 @@ public static partial class LevelFileLoader
     // The hand image's fingertip sits this far from its centre.
     private static readonly Vector3 FingertipOffset = new(-0.2f, 0.62f, 0f);
 
-    private static void BuildTutorial(JsonFields f, GameObject root, LevelObject level, LevelErrors errors)
+    private static void BuildTutorial(LevelFields f, GameObject root)
     {
-        if (!f.Has("tutorial")) return;
-        var tutorial = f.Child("tutorial");
-        if (!tutorial.IsObject) { errors.Add("tutorial", "expected { \"tap\": [x, y], \"textPosition\": [x, y] }"); return; }
-        var tap = RequiredPoint(tutorial, "tap", errors);
-        var textAt = RequiredPoint(tutorial, "textPosition", errors);
-        if (!tutorial.TryGet("text", out var said) || said.ValueKind != System.Text.Json.JsonValueKind.String || string.IsNullOrEmpty(said.GetString()))
-        {
-            errors.Add(tutorial.Where("text"), "expected the tutorial's words");
-            return;
-        }
+        if (f.Child("tutorial", "{ \"tap\": [x, y], \"textPosition\": [x, y], \"text\": \"...\" }", required: false) is not { } tutorial) return;
+        var tap = tutorial.Point("tap");
+        var textAt = tutorial.Point("textPosition");
+        if (tutorial.Text("text", LevelLimits.MaxTextLength, "the tutorial's words") is not { } said) return;
 
         var hand = new GameObject(LevelObject.HandObjectName, root.transform);
         hand.transform.localPosition = new Vector3(tap, 0f) - FingertipOffset;
@@ -33,6 +26,6 @@ public static partial class LevelFileLoader
         var text = new GameObject(LevelObject.TutorialTextName, root.transform);
         text.transform.localPosition = new Vector3(textAt, 0f);
         var label = ColorBoxTemplates.WorldLabel(text.transform, new Vector2(900f, 120f), 56, Color.white, 41);
-        label.text = said.GetString()!;
+        label.text = said;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json;
 using System.Text.RegularExpressions;
 using Thornwick.Engine;
 using Thornwick.Engine.Content;
@@ -20,42 +21,48 @@ public static partial class LevelFileLoader
 
     public static GameObject? Load(string fullPath, string resourcePath)
     {
-        using var doc = JsonFields.ParseFile(fullPath);
+        using var doc = JsonFields.ParseFile(fullPath, LevelLimits.MaxFileBytes, "; level left out");
         if (doc is null) return null;
-        var f = new JsonFields(doc.RootElement, fullPath);
-        if (!f.IsObject)
+        if (doc.RootElement.ValueKind != JsonValueKind.Object)
         {
             Debug.LogError($"{fullPath}: the top level must be an object; level left out.");
             return null;
         }
         var errors = new LevelErrors(fullPath);
+        var f = new LevelFields(doc.RootElement, errors);
         var root = GameObject.CreateTemplate(Path.GetFileName(resourcePath));
         var level = root.AddComponent<LevelObject>();
-        level.levelIndex = f.Has("levelIndex") ? f.Int("levelIndex", 0) : NumberInName(resourcePath);
-        if (level.levelIndex <= 0) errors.Add("levelIndex", "expected a level number of 1 or more");
+        if (f.Has("levelIndex")) level.levelIndex = f.WholeNumber("levelIndex", 1, LevelLimits.MaxLevelNumber) ?? 0;
+        else
+        {
+            level.levelIndex = NumberInName(resourcePath);
+            if (level.levelIndex is < 1 or > LevelLimits.MaxLevelNumber)
+                errors.Add("levelIndex", $"missing, and the file name ends in no level number from 1 to {LevelLimits.MaxLevelNumber}");
+        }
 
         var boxes = new GameObject(LevelObject.BoxesChild, root.transform);
-        BuildTrack(f, root, level, errors);
-        BuildWaypoints(f, root, errors);
+        BuildTrack(f, root, level);
+        BuildWaypoints(f, root);
         var cannons = new GameObject(LevelObject.CannonsChild, root.transform);
-        BuildBoxes(f, boxes, level, errors);
-        BuildCannons(f, cannons, level, errors);
-        BuildDragon(f, root, level, errors);
-        BuildTutorial(f, root, level, errors);
+        BuildBoxes(f, boxes);
+        BuildCannons(f, cannons, level);
+        BuildDragon(f, root, level);
+        BuildTutorial(f, root);
+        if (errors.Count == 0) CheckPositionsFinite(root, errors);
 
+        errors.Finish();
         if (errors.Count > 0) return null;
+        BuildPathArt(root);
         return root;
     }
 
     // Each section of a level file has its own part of this class, next to the code it builds for.
 
-    private static void BuildTrack(JsonFields f, GameObject root, LevelObject level, LevelErrors errors)
+    private static void BuildTrack(LevelFields f, GameObject root, LevelObject level)
     {
-        var track = f.Child("track");
-        if (!track.IsObject) { errors.Add("track", "missing: expected { \"center\": [x, y], \"size\": [w, h] }"); return; }
-        var center = RequiredPoint(track, "center", errors);
-        var size = RequiredPoint(track, "size", errors);
-        if (size.X <= 0f || size.Y <= 0f) { errors.Add("track.size", "both sides must be positive"); return; }
+        if (f.Child("track", "{ \"center\": [x, y], \"size\": [w, h] }", required: true) is not { } track) return;
+        var center = track.Point("center");
+        if (track.Size("size", LevelLimits.MaxAreaSide) is not { } size) return;
         var holder = new GameObject(LevelObject.PathContainerChild, root.transform) { layer = LayerMask.NameToLayer(IgnoreRaycastLayer) };
         holder.transform.localPosition = new Vector3(center, 0f);
         var box = holder.AddComponent<BoxCollider2D>();
@@ -65,31 +72,55 @@ public static partial class LevelFileLoader
         TrackArt.Build(holder.transform, size);
     }
 
-    private static void BuildWaypoints(JsonFields f, GameObject root, LevelErrors errors)
+    private static void BuildPathArt(GameObject root)
+    {
+        var waypoints = root.transform.Find(LevelObject.WaypointsChild);
+        if (waypoints is null) return;
+        // Range triggers sit on the root beside the waypoints, so both are in the level's space.
+        var ranges = new List<BoxCollider2D>();
+        for (int i = 0; i < root.transform.childCount; i++)
+        {
+            var child = root.transform.GetChild(i);
+            if (child.GetComponent<CannonRangeTrigger>() != null && child.GetComponent<BoxCollider2D>() is { } box) ranges.Add(box);
+        }
+        DragonPathArt.Build(root.transform, waypoints, ranges);
+    }
+
+    private static void BuildWaypoints(LevelFields f, GameObject root)
     {
         var holder = new GameObject(LevelObject.WaypointsChild, root.transform);
-        if (!f.TryGet("waypoints", out var list) || list.ValueKind != System.Text.Json.JsonValueKind.Array || list.GetArrayLength() < 2)
-        {
-            errors.Add("waypoints", "expected an array of at least two [x, y] points");
-            return;
-        }
+        if (f.Array("waypoints", 2, LevelLimits.MaxWaypoints, "an array of at least two [x, y] points", required: true) is not { } list) return;
+        const float m = LevelLimits.MaxCoordinate;
         int i = 0;
         foreach (var item in list.EnumerateArray())
         {
-            if (!JsonFields.TryVector2(item, out var p)) errors.Add($"waypoints[{i}]", "expected [x, y]");
+            if (!LevelFields.TryVector2(item, out var p)) f.Errors.Add($"waypoints[{i}]", "expected [x, y]");
+            else if (MathF.Abs(p.X) > m || MathF.Abs(p.Y) > m) f.Errors.Add($"waypoints[{i}]", $"both coordinates must lie within -{m} to {m}");
             else new GameObject($"Waypoint{i}", holder.transform).transform.localPosition = new Vector3(p, 0f);
             i++;
         }
     }
 
-    internal static Vector2 RequiredPoint(JsonFields f, string field, LevelErrors errors)
+    // Bounded inputs keep every position finite; this is the last guard that nothing built from them overflowed.
+    private static void CheckPositionsFinite(GameObject root, LevelErrors errors)
     {
-        if (f.TryGet(field, out var v) && JsonFields.TryVector2(v, out var p)) return p;
-        errors.Add(f.Where(field), "expected [x, y]");
-        return Vector2.Zero;
+        var pending = new Stack<Transform>();
+        pending.Push(root.transform);
+        while (pending.Count > 0)
+        {
+            var t = pending.Pop();
+            var p = t.position;
+            if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(p.Z))
+            {
+                errors.Add(t.name, "its position in the built level is not a finite number");
+                return;
+            }
+            for (int i = 0; i < t.childCount; i++) pending.Push(t.GetChild(i));
+        }
     }
 
-    private static int NumberInName(string resourcePath)
+    /// <summary>The number a level file's name ends in ("Levels/Level_12" is 12), or 0.</summary>
+    public static int NumberInName(string resourcePath)
     {
         var m = TrailingNumber().Match(resourcePath);
         return m.Success && int.TryParse(m.Value, out int n) ? n : 0;

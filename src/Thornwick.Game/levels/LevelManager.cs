@@ -5,7 +5,9 @@ using Thornwick.Managers;
 
 /// <summary>
 /// The catalogue of level templates, sorted by their level number. Level L is the L-th template; a number out of
-/// range falls back to the first. A test mode pins the game to one template.
+/// range falls back to the first. A level file that was left out keeps its place as a hole, so the levels after it
+/// keep their numbers (and the progress stored for them); the neighbours of a level skip holes. A test mode pins
+/// the game to one template.
 /// </summary>
 public sealed partial class LevelManager : Behaviour
 {
@@ -16,7 +18,18 @@ public sealed partial class LevelManager : Behaviour
     public int testLevelIndex = 1;
     public bool showTestModeWarning = true;
 
-    private int Count => levelObjectList.Count;
+    // Level numbers of files that were left out, and the catalogue with a hole (null) in their places.
+    private readonly SortedSet<int> missingLevelNumbers = new();
+    private List<LevelObject?> numbered = new();
+
+    /// <summary>How many levels the catalogue numbers, holes included.</summary>
+    private int Count => missingLevelNumbers.Count == 0 ? levelObjectList.Count : numbered.Count;
+
+    // Level L is At(L - 1).
+    private LevelObject? At(int position) => missingLevelNumbers.Count == 0 ? levelObjectList[position] : numbered[position];
+
+    /// <summary>The level numbers whose files were left out.</summary>
+    public IReadOnlyCollection<int> MissingLevels => missingLevelNumbers;
 
     private static int CurrentLevel => GameManager.Instance != null ? GameManager.Instance.CurrentLevelIndex : 1;
 
@@ -29,16 +42,32 @@ public sealed partial class LevelManager : Behaviour
 
     private void LoadLevelsFromResources()
     {
-        var loaded = Resources.LoadAll(resourcesPath);
         levelObjectList.Clear();
-        foreach (var obj in loaded)
+        var leftOut = new List<int>();
+        foreach (var path in Resources.PathsIn(resourcesPath))
         {
-            var level = (obj as GameObject)?.GetComponent<LevelObject>();
+            var level = (Resources.Load(path) as GameObject)?.GetComponent<LevelObject>();
             if (level is not null) levelObjectList.Add(level);
+            else if (LevelFileLoader.NumberInName(path) is > 0 and var n) leftOut.Add(n);
         }
         // OrderBy is a stable sort: equal numbers keep the folder's order.
         levelObjectList = levelObjectList.OrderBy(l => l.levelIndex).ToList();
+        missingLevelNumbers.Clear();
+        foreach (var n in leftOut)
+            if (!levelObjectList.Exists(l => l.levelIndex == n)) missingLevelNumbers.Add(n);
+        RenumberWithHoles();
         Debug.Log($"Loaded {levelObjectList.Count} level templates from Resources/{resourcesPath}");
+        for (int i = 0; i < numbered.Count; i++)
+            if (numbered[i] is null && missingLevelNumbers.Count > 0) Debug.LogWarning($"Level {i + 1} is missing");
+    }
+
+    // Templates and holes in one list by level number; a template goes before a hole of the same number.
+    private void RenumberWithHoles()
+    {
+        numbered = levelObjectList.Select(l => (number: l.levelIndex, hole: false, level: (LevelObject?)l))
+            .Concat(missingLevelNumbers.Select(n => (number: n, hole: true, level: (LevelObject?)null)))
+            .OrderBy(e => e.number).ThenBy(e => e.hole)
+            .Select(e => e.level).ToList();
     }
 
     // ---- lookups used by the game ----
@@ -51,7 +80,8 @@ public sealed partial class LevelManager : Behaviour
             if (levelIndex < 0 || levelIndex >= Count) return levelObjectList[0];
             return InList(testLevelIndex) ? levelObjectList[testLevelIndex] : null;
         }
-        return levelIndex >= 1 && levelIndex <= Count ? levelObjectList[levelIndex - 1] : levelObjectList[0];
+        if (levelObjectList.Count == 0) return null;
+        return levelIndex >= 1 && levelIndex <= Count ? At(levelIndex - 1) : levelObjectList[0];
     }
 
     public LevelObject? InstantiateLevel(int levelIndex, Transform? parent)
@@ -71,14 +101,20 @@ public sealed partial class LevelManager : Behaviour
     {
         if (testMode) return -1;
         int l = CurrentLevel;
-        return l >= 1 && l < Count ? l + 1 : -1;
+        if (l < 1 || l >= Count) return -1;
+        for (int n = l + 1; n <= Count; n++)
+            if (At(n - 1) is not null) return n;
+        return -1;
     }
 
     public int GetPreviousLevelIndex()
     {
         if (testMode) return -1;
         int l = CurrentLevel;
-        return l <= 1 || l > Count ? -1 : l - 1;
+        if (l <= 1 || l > Count) return -1;
+        for (int n = l - 1; n >= 1; n--)
+            if (At(n - 1) is not null) return n;
+        return -1;
     }
 
     public int GetTotalLevels() => testMode ? 1 : Count;
@@ -103,7 +139,20 @@ public sealed partial class LevelManager : Behaviour
         return InList(testLevelIndex) ? new List<LevelObject> { levelObjectList[testLevelIndex] } : new List<LevelObject>();
     }
 
-    public bool HasCurrentLevel() => testMode ? InList(testLevelIndex) : CurrentLevel >= 1 && CurrentLevel <= Count;
+    public bool HasCurrentLevel() => testMode ? InList(testLevelIndex) : CurrentLevel >= 1 && CurrentLevel <= Count && At(CurrentLevel - 1) is not null;
+
+    /// <summary>Whether level number <paramref name="levelIndex"/> is a hole left by a file that was left out.</summary>
+    public bool IsLevelMissing(int levelIndex) => levelIndex >= 1 && levelIndex <= Count && At(levelIndex - 1) is null;
+
+    /// <summary>Level <paramref name="levelIndex"/> if it can be played, else the first after it that can, else the last before it; -1 if none can.</summary>
+    public int PlayableLevelNear(int levelIndex)
+    {
+        for (int n = Math.Max(levelIndex, 1); n <= Count; n++)
+            if (At(n - 1) is not null) return n;
+        for (int n = Math.Min(levelIndex, Count); n >= 1; n--)
+            if (At(n - 1) is not null) return n;
+        return -1;
+    }
 
     public bool HasLevel(int levelIndex)
     {
@@ -120,8 +169,12 @@ public sealed partial class LevelManager : Behaviour
         if (testMode) return -1;
         var template = GetLevelObject(currentLevel);
         if (template is null) return -1;
-        int p = levelObjectList.IndexOf(template) + step;
-        return InList(p) ? levelObjectList[p].levelIndex : -1;
+        int at = -1;
+        for (int p = 0; p < Count && at < 0; p++)
+            if (ReferenceEquals(At(p), template)) at = p;
+        for (int p = at + step; at >= 0 && p >= 0 && p < Count; p += step)
+            if (At(p) is { } neighbour) return neighbour.levelIndex;
+        return -1;
     }
 
     public void AddLevelObject(LevelObject? levelObject)
@@ -129,14 +182,23 @@ public sealed partial class LevelManager : Behaviour
         if (levelObject is null || levelObjectList.Contains(levelObject)) return;
         levelObjectList.Add(levelObject);
         levelObjectList = levelObjectList.OrderBy(l => l.levelIndex).ToList();
+        missingLevelNumbers.Remove(levelObject.levelIndex);
+        RenumberWithHoles();
     }
 
     public void RemoveLevelObject(LevelObject? levelObject)
     {
-        if (levelObject is not null) levelObjectList.Remove(levelObject);
+        if (levelObject is null) return;
+        levelObjectList.Remove(levelObject);
+        RenumberWithHoles();
     }
 
-    public void ClearLevelObjects() => levelObjectList.Clear();
+    public void ClearLevelObjects()
+    {
+        levelObjectList.Clear();
+        missingLevelNumbers.Clear();
+        numbered.Clear();
+    }
 
     public LevelObject? InstantiateCurrentLevel(Transform? parent) => InstantiateLevel(testMode ? testLevelIndex : CurrentLevel, parent);
 
@@ -159,5 +221,5 @@ public sealed partial class LevelManager : Behaviour
 
     public LevelObject? LoadAndInstantiateCurrentLevel(Transform? parent) => LoadAndInstantiateLevel(testMode ? testLevelIndex : CurrentLevel, parent);
 
-    private bool InList(int index) => index >= 0 && index < Count;
+    private bool InList(int index) => index >= 0 && index < levelObjectList.Count;
 }

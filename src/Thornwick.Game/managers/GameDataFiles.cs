@@ -60,7 +60,7 @@ public static class GameDataFiles
             return null;
         }
         asset.sourcePath = full;
-        var doc = JsonFields.ParseFile(full);
+        var doc = JsonFields.ParseFile(full, consequence: "; using defaults");
         if (doc is null) return null;
         var fields = new JsonFields(doc.RootElement.Clone(), full);
         doc.Dispose();

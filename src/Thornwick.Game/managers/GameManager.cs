@@ -86,15 +86,22 @@ public sealed partial class GameManager : Behaviour
         else Debug.LogError("LevelManager không được tìm thấy!");
     }
 
-    // A stored level outside the catalogue would leave the player on a level with no next one. The test mode pins
-    // play to one template and leaves the stored level alone.
+    // A stored level outside the catalogue would leave the player on a level with no next one, and one whose file
+    // was left out on an empty board. The test mode pins play to one template and leaves the stored level alone.
     private void BringStoredLevelIntoRange()
     {
         if (levelManager == null || levelManager.testMode) return;
         int total = GetTotalLevels();
-        if (total <= 0 || (currentLevelIndex >= 1 && currentLevelIndex <= total)) return;
+        if (total <= 0) return;
         int fixedLevel = Math.Clamp(currentLevelIndex, 1, total);
-        Debug.LogWarning($"Stored level {currentLevelIndex} is outside the catalogue (1 to {total}); using level {fixedLevel}");
+        if (fixedLevel != currentLevelIndex)
+            Debug.LogWarning($"Stored level {currentLevelIndex} is outside the catalogue (1 to {total}); using level {fixedLevel}");
+        if (levelManager.IsLevelMissing(fixedLevel) && levelManager.PlayableLevelNear(fixedLevel) is > 0 and var playable)
+        {
+            Debug.LogWarning($"Stored level {fixedLevel} is missing; using level {playable}");
+            fixedLevel = playable;
+        }
+        if (fixedLevel == currentLevelIndex) return;
         currentLevelIndex = fixedLevel;
         SaveLevelIndex();
     }
@@ -291,7 +298,7 @@ public sealed partial class GameManager : Behaviour
     public void SaveLevelIndex() => Store(LEVEL_INDEX_KEY, currentLevelIndex);
     public void LoadLevelIndex() => currentLevelIndex = PlayerPrefs.GetInt(LEVEL_INDEX_KEY, 1);
     public void SaveCoinValue() => Store(COIN_VALUE_KEY, coinValue);
-    public void LoadCoinValue() => coinValue = PlayerPrefs.GetInt(COIN_VALUE_KEY, 0);
+    public void LoadCoinValue() => coinValue = Math.Max(PlayerPrefs.GetInt(COIN_VALUE_KEY, 0), 0);
 
     public void SaveUnlockedLevel(int levelIndex)
     {

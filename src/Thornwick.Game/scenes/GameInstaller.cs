@@ -13,10 +13,24 @@ public static class GameInstaller
     public const string LoadingScene = "Loading";
     public const string GameScene = "Game";
 
+    [KeptAcrossRuns("constant table")]
+    private static readonly (string name, Action<Scene, GameStartOptions> build)[] Scenes =
+    {
+        (LoadingScene, (scene, _) => LoadingSceneBuilder.Build(scene)),
+        (GameScene, GameSceneBuilder.Build),
+        (ShowcaseSceneBuilder.SceneName, (scene, _) => ShowcaseSceneBuilder.Build(scene)),
+        (AdsCheckSceneBuilder.SceneName, (scene, _) => AdsCheckSceneBuilder.Build(scene)),
+        (PrototypeSceneBuilder.SceneName, (scene, _) => PrototypeSceneBuilder.Build(scene)),
+    };
+
+    /// <summary>The scenes a run may open first.</summary>
+    public static IReadOnlyList<string> SceneNames => Array.ConvertAll(Scenes, s => s.name);
+
     public static void Install(GameStartOptions? options = null)
     {
         var start = options ?? GameStartOptions.Default;
         EngineRuntime.UseGameResets(GameResets.List);
+        DesignerAids.Enabled = start.DesignerAids;
         GameLayers.Register();
         LevelFileLoader.Register();
         ColorBoxTemplates.Register();
@@ -25,11 +39,7 @@ public static class GameInstaller
         CannonArrowTemplate.Register();
         CannonSlotTemplate.Register();
         PrincessTemplate.Register();
-        SceneManager.RegisterScene(LoadingScene, LoadingSceneBuilder.Build);
-        SceneManager.RegisterScene(GameScene, scene => GameSceneBuilder.Build(scene, start));
-        SceneManager.RegisterScene(ShowcaseSceneBuilder.SceneName, ShowcaseSceneBuilder.Build);
-        SceneManager.RegisterScene(AdsCheckSceneBuilder.SceneName, AdsCheckSceneBuilder.Build);
-        SceneManager.RegisterScene(PrototypeSceneBuilder.SceneName, PrototypeSceneBuilder.Build);
+        foreach (var (name, build) in Scenes) SceneManager.RegisterScene(name, scene => build(scene, start));
         GameDumpSections.Register();
     }
 }

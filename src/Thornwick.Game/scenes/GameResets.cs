@@ -16,5 +16,6 @@ public static class GameResets
         .Add(typeof(AdsControl), AdsControl.ResetStatics)
         .Add(typeof(AdsCheckBench), AdsCheckBench.ResetStatics)
         .Add(typeof(DragonTemplates), DragonTemplates.ResetStatics)
-        .Add(typeof(ColorBoxTemplates), ColorBoxTemplates.ResetStatics);
+        .Add(typeof(ColorBoxTemplates), ColorBoxTemplates.ResetStatics)
+        .Add(typeof(DesignerAids), DesignerAids.ResetStatics);
 }

@@ -38,6 +38,9 @@ public static class GameSceneBuilder
         sound.btnClip = AudioClips.Load("audio/button_click");
         sound.unlockClip = AudioClips.Load("audio/unlock");
         sound.helpSound = AudioClips.Load("audio/help_call");
+        sound.blockedClip = AudioClips.Load("audio/box_blocked");
+        sound.noSlotClip = AudioClips.Load("audio/no_slot");
+        sound.cannonOpenClip = AudioClips.Load("audio/cannon_open");
 
         ScreenLayouts.Build();
         AdsSetup.Create();

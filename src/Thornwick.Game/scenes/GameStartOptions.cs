@@ -7,4 +7,7 @@ public sealed record GameStartOptions
 
     /// <summary>When set, the game scene starts playing this level at once (the --level option).</summary>
     public int? StartLevel { get; init; }
+
+    /// <summary>The level designer's aids (the --dev option); a plain run never has them.</summary>
+    public bool DesignerAids { get; init; }
 }

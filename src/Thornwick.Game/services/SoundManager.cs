@@ -22,6 +22,12 @@ public sealed class SoundManager : Behaviour
     public AudioClip? btnClip;
     public AudioClip? unlockClip;
     public AudioClip? helpSound;
+    /// <summary>A tapped box that cannot go: blocked by another box, bumping one on its way out, or a group's spot taken.</summary>
+    public AudioClip? blockedClip;
+    /// <summary>A tap that finds no free cannon slot.</summary>
+    public AudioClip? noSlotClip;
+    /// <summary>A crate opens to take a box.</summary>
+    public AudioClip? cannonOpenClip;
 
     public AudioSource? sfxSource;
     public AudioSource? musicSource;

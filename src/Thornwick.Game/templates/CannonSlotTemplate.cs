@@ -23,6 +23,11 @@ public static class CannonSlotTemplate
     public const int LockOrder = 122;
     public const int PanelOrder = 130;
 
+    /// <summary>Added to a box's draw orders (9 to 13) on its hop into the crate: first over the crate as it jumps up, ...</summary>
+    public const int ArrivingBoxOverCrateLift = BoxOrder + 1 - ColorBoxTemplates.TrailOrder;
+    /// <summary>... then over the plinth but under the crate's front as it drops in.</summary>
+    public const int ArrivingBoxInCrateLift = BaseOrder + 1 - ColorBoxTemplates.TrailOrder;
+
     /// <summary>Where the barrel turns, in slot space: just under the crate's open top.</summary>
     public static readonly Vector3 BarrelPivot = new(0f, 0.32f, 0f);
 

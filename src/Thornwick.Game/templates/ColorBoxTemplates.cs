@@ -57,6 +57,7 @@ public static class ColorBoxTemplates
         var shape = new GameObject(ColorBox.ShapeChild, root).AddComponent<SpriteRenderer>();
         shape.sprite = NamedBoxSprite(imageName);
         shape.sortingOrder = BoxOrder;
+        StayUpright.On(shape.gameObject);
 
         var arrow = new GameObject(ColorBox.ArrowChild, root).transform;
         arrow.localEulerAngles = new Vector3(0f, 0f, arrowRotation);
@@ -73,6 +74,7 @@ public static class ColorBoxTemplates
         var badgeRenderer = badge.AddComponent<SpriteRenderer>();
         badgeRenderer.sprite = Sprites.Load("art/boxes/badge");
         badgeRenderer.sortingOrder = BadgeOrder;
+        StayUpright.On(badge);
         go.GetComponent<ColorBox>()!.ammoText = WorldLabel(badge.transform, new Vector2(48f, 48f), 30, Ink, BadgeOrder + 1);
 
         var selection = new GameObject(ColorBox.SelectionChild, root).AddComponent<BoxCollider2D>();

@@ -69,7 +69,7 @@ public static class DragonTemplates
         var root = GameObject.CreateTemplate("DragonBody");
         var segment = root.AddComponent<BodySegment>();
         segment.segmentType = BodySegment.SegmentType.BODY;
-        segment.spriteRenderer = ArtChild(root, "Sprite", DefaultBodyImage, Vector3.Zero);
+        segment.spriteRenderer = ArtChild(root, "Sprite", DefaultBodyImage, Vector3.Zero, keepLevel: true);
 
         var collider = root.AddComponent<CircleCollider2D>();
         collider.isTrigger = true;
@@ -88,18 +88,20 @@ public static class DragonTemplates
         var segment = root.AddComponent<BodySegment>();
         segment.segmentType = BodySegment.SegmentType.TAIL;
         // The tail's joint (its right end in the image) sits on the segment; the point trails behind.
-        segment.spriteRenderer = ArtChild(root, "Sprite", TailImage, new Vector3(0.28f, 0f, 0f));
+        segment.spriteRenderer = ArtChild(root, "Sprite", TailImage, new Vector3(0.28f, 0f, 0f), keepLevel: false);
         return root;
     }
 
-    private static SpriteRenderer ArtChild(GameObject root, string name, string image, Vector3 offset)
+    private static SpriteRenderer ArtChild(GameObject root, string name, string image, Vector3 offset, bool keepLevel)
     {
         var art = new GameObject(name, root.transform);
         art.transform.localPosition = offset;
         art.transform.localScale = new Vector3(-BodyArtScale, BodyArtScale, 1f);
         var renderer = art.AddComponent<SpriteRenderer>();
         renderer.sprite = Sprites.Load(image);
-        art.AddComponent<UprightArt>().baseScaleY = BodyArtScale;
+        var upright = art.AddComponent<UprightArt>();
+        upright.baseScaleY = BodyArtScale;
+        upright.keepLevel = keepLevel;
         return renderer;
     }
 

@@ -32,6 +32,7 @@ public static class PrincessTemplate
         figure.startingAnimation = "idle";
         figure.startingLoop = true;
         figure.sortingOrder = PrincessOrder;
+        figure.gameObject.AddComponent<BubbleOnScreen>().skeletonAnimation = figure;
         return root;
     }
 }

@@ -6,7 +6,8 @@ namespace Thornwick.Templates;
 
 /// <summary>
 /// The stone path drawn along the track's outline: a corner piece at each corner and straight pieces stretched
-/// evenly between them, centred on the line the boxes travel.
+/// evenly between them, centred on the line the boxes travel. The pieces next to a corner end their staggered
+/// course on a whole stone, so no cut stone shows where a run meets a corner.
 /// </summary>
 public static class TrackArt
 {
@@ -38,8 +39,12 @@ public static class TrackArt
         bool horizontal = MathF.Abs(direction.X) > MathF.Abs(direction.Y);
         var scale = horizontal ? new Vector2(length / Tile, 1f) : new Vector2(1f, length / Tile);
         for (int i = 0; i < count; i++)
-            Piece(art, sprite, from + direction * (Tile / 2f + length * (i + 0.5f)), scale);
+            Piece(art, PieceImage(sprite, i == 0, i == count - 1), from + direction * (Tile / 2f + length * (i + 0.5f)), scale);
     }
+
+    /// <summary>The straight piece for a place in a run (runs go left to right and bottom to top).</summary>
+    public static string PieceImage(string straight, bool first, bool last)
+        => first && last ? straight + "_both" : first ? straight + "_start" : last ? straight + "_end" : straight;
 
     private static void Piece(Transform art, string spritePath, Vector2 position, Vector2 scale)
     {

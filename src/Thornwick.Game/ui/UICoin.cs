@@ -15,15 +15,21 @@ namespace Thornwick.UI;
 /// </summary>
 public class UICoin : UIPanel
 {
+    // Child names, shared by the layout and the lookup below.
+    public const string TxtQuantityName = "txtQuantity";
+    public const string ImgCoinName = "imgCoin";
+
     public const string CoinBarPath = "CoinBar";
-    public const string TxtCoinValuePath = "CoinBar/txtQuantity";
-    public const string ImgCoinIconPath = "CoinBar/imgCoin";
+    public const string TxtCoinValuePath = CoinBarPath + "/" + TxtQuantityName;
+    public const string ImgCoinIconPath = CoinBarPath + "/" + ImgCoinName;
     public const string CoinContainerPath = "CoinContainer";
     public const string StartPosPath = "StartPos";
 
     public const float BurstSettleSeconds = 0.5f;
     public const float LingerSeconds = 1f;
     public const float CountSeconds = 0.5f;
+    public const float BarPopSeconds = 0.3f;
+    public const float LandPunchSeconds = 0.2f;
 
     public Transform? coinBar;
     public Text? txtCoinValue;
@@ -50,7 +56,11 @@ public class UICoin : UIPanel
     private Coroutine? flight;
     private Tween? countTween;
     private int shownValue;
-    private Action? playCoinSound;
+    private Action? coinLanded;
+    private Vector3 barScale = Vector3.One;
+    private Vector3 iconScale = Vector3.One;
+    private Tween? barPop;
+    private Tween? iconPunch;
 
     protected override void Awake()
     {
@@ -65,7 +75,9 @@ public class UICoin : UIPanel
             for (int i = 0; i < coinContainer.childCount; i++) coinObjects.Add(coinContainer.GetChild(i).gameObject);
             coinContainer.gameObject.SetActive(false);
         }
-        playCoinSound = PlayCoinSound;
+        if (coinBar != null) barScale = coinBar.localScale;
+        if (imgCoinIcon != null) iconScale = imgCoinIcon.transform.localScale;
+        coinLanded = OnCoinLanded;
     }
 
     protected override void Start()
@@ -81,6 +93,8 @@ public class UICoin : UIPanel
     {
         AddPending();
         countTween?.Kill();
+        barPop?.Kill();
+        iconPunch?.Kill();
         foreach (var coin in coinObjects)
             if (coin != null) coin.transform.DOKill();
     }
@@ -114,7 +128,15 @@ public class UICoin : UIPanel
             GameManager.Instance?.AddCoin(amount);
             return;
         }
+        if (flight != null)
+        {
+            // ResetCoins cleared the flag under a flight still on its way: pay it now, it is replaced.
+            StopCoroutine(flight);
+            AddPending();
+        }
+        bool wasShown = IsShown;
         Show();
+        if (!wasShown) PopInBar();
         pendingAmount = amount;
         flight = StartCoroutine(Flight(amount));
     }
@@ -169,6 +191,7 @@ public class UICoin : UIPanel
         foreach (var coin in coinObjects)
         {
             if (coin == null) continue;
+            coin.transform.DOKill();
             coin.SetActive(true);
             coin.transform.position = origin;
             float angle = GameRandom.Range(0f, MathF.PI * 2f);
@@ -188,7 +211,7 @@ public class UICoin : UIPanel
             coin.transform.DOMove(target, moveToBarDuration).SetEase(moveToBarEase).OnComplete(() =>
             {
                 arrived.SetActive(false);
-                playCoinSound!();
+                coinLanded!();
             });
             yield return wait;
         }
@@ -217,9 +240,24 @@ public class UICoin : UIPanel
         if (txtCoinValue != null) txtCoinValue.text = value.ToString(CultureInfo.InvariantCulture);
     }
 
-    private static void PlayCoinSound()
+    // The counter eases in when a flight brings it up, rather than popping.
+    private void PopInBar()
+    {
+        if (coinBar == null) return;
+        barPop?.Kill();
+        coinBar.localScale = barScale * 0.6f;
+        barPop = coinBar.DOScale(barScale, BarPopSeconds).SetEase(Ease.OutBack);
+    }
+
+    // Each coin that lands rings and knocks the counter's coin.
+    private void OnCoinLanded()
     {
         var sound = SoundManager.Instance;
         if (sound != null) sound.PlaySFX(sound.coinClip, 1f);
+        if (imgCoinIcon == null) return;
+        iconPunch?.Kill();
+        var icon = imgCoinIcon.transform;
+        icon.localScale = iconScale;
+        iconPunch = icon.DOPunchScale(new Vector3(0.22f, 0.22f, 0f), LandPunchSeconds, vibrato: 4);
     }
 }

@@ -9,15 +9,22 @@ namespace Thornwick.UI;
 /// <summary>The in-game overlay in the HUD band: the level, the dragon's hit-point bar and Settings.</summary>
 public class UIGame : UIPanel
 {
+    // Child names, shared by the layout and the lookup below.
+    public const string ForSaveAreaName = "ForSaveArea";
+    public const string DragonHPName = "DragonHP";
+    public const string TxtLevelName = "txtLevel";
+    public const string TxtHPName = "txtHP";
+    public const string ImgFillName = "ImgFill";
+
     public const string ButtonSettingPath = "btnSetting";
     public const string ButtonSkipPath = "ButtonSkip";
     public const string ButtonSpeedPath = "ButtonSpeed";
-    public const string TxtLevelPath = "ForSaveArea/txtLevel";
-    public const string TxtHPPath = "ForSaveArea/DragonHP/txtHP";
-    public const string ImgHPFillPath = "ForSaveArea/DragonHP/ImgFill";
+    public const string ForSaveAreaPath = ForSaveAreaName;
+    public const string TxtLevelPath = ForSaveAreaPath + "/" + TxtLevelName;
+    public const string DragonHPAreaPath = ForSaveAreaPath + "/" + DragonHPName;
+    public const string TxtHPPath = DragonHPAreaPath + "/" + TxtHPName;
+    public const string ImgHPFillPath = DragonHPAreaPath + "/" + ImgFillName;
     public const string MapAreaPath = "MapArea";
-    public const string DragonHPAreaPath = "ForSaveArea/DragonHP";
-    public const string ForSaveAreaPath = "ForSaveArea";
 
     public Button? buttonSetting;
     public Button? buttonSkip;

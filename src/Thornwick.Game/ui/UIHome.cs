@@ -9,8 +9,13 @@ namespace Thornwick.UI;
 /// <summary>The start screen: the stored level, Play and Settings, over the valley with the dragon and the princess.</summary>
 public class UIHome : UIPanel
 {
+    // Child names, shared by the layout and the lookup below.
+    public const string LeftBarName = "LeftBar";
+    public const string ForSaveAreaName = "ForSaveArea";
+    public const string ButtonSettingName = "ButtonSetting";
+
     public const string ButtonPlayPath = "ButtonPlay";
-    public const string ButtonSettingPath = "LeftBar/ForSaveArea/ButtonSetting";
+    public const string ButtonSettingPath = LeftBarName + "/" + ForSaveAreaName + "/" + ButtonSettingName;
     public const string LogoPath = "Logo";
     public const string DragonPath = "Dragon";
     public const string BackgroundPath = "Background";

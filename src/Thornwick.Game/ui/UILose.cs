@@ -1,21 +1,77 @@
+using System.Globalization;
+using System.Numerics;
 using Thornwick.Engine;
+using Thornwick.Engine.Tweening;
+using Thornwick.Engine.UI;
+using Thornwick.Managers;
 
 namespace Thornwick.UI;
 
 /// <summary>
-/// The lose screen. For now only what the screen manager calls: the show guard and the show operations; the screen
-/// itself, with Replay and Home, is built in its own work. Until then it never shows, so the game screen stays up.
+/// The lose screen: the lose sound, the ribbon, the princess and Replay and Home popping in one after the other, then
+/// an interstitial request. A show within <see cref="showCooldown"/> of game time of the last one is refused. What a
+/// showing started (the pop-ins, the interstitial wait) ends when the screen hides.
 /// </summary>
 public class UILose : UIPanel
 {
+    public const float InterstitialDelaySeconds = 0.5f;
+
+    public GameObject? background;
+    public GameObject? spineAnimationPrincess;
+    public Button? buttonReplay;
+    public Button? buttonHome;
+    public GameObject? ribbon;
+
     /// <summary>From a successful Show until Hide; the screen manager refuses a second show while it is set.</summary>
     public bool isShowing;
     public bool isAnimating;
+    public float showCooldown = 1f;
+    public float lastShowTime;
+    public Sequence? animationSequence;
 
-    public override void Show() { }
+    private Coroutine? interstitialWait;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        buttonReplay?.onClick.AddListener(OnReplayButtonClicked);
+        buttonHome?.onClick.AddListener(OnHomeButtonClicked);
+    }
+
+    protected override void OnDestroy()
+    {
+        buttonReplay?.onClick.RemoveListener(OnReplayButtonClicked);
+        buttonHome?.onClick.RemoveListener(OnHomeButtonClicked);
+        KillSequence();
+    }
+
+    public override void Show()
+    {
+        float elapsed = Time.time - lastShowTime;
+        if (elapsed < showCooldown)
+        {
+            Debug.LogWarning(string.Format(CultureInfo.InvariantCulture,
+                "UILose: Đang trong cooldown, bỏ qua lệnh Show. Thời gian còn lại: {0:F2}s", showCooldown - elapsed));
+            return;
+        }
+        if (isShowing || isAnimating)
+        {
+            Debug.LogWarning("UILose: Đang hiển thị hoặc đang animate, bỏ qua lệnh Show");
+            return;
+        }
+        isShowing = true;
+        isAnimating = true;
+        lastShowTime = Time.time;
+        var sound = SoundManager.Instance;
+        if (sound != null) sound.PlaySFX(sound.loseClip, 1f);
+        base.Show();
+        SetButtonsInteractable(true);
+        PlayPopIn();
+    }
 
     public override void Hide()
     {
+        KillSequence();
         isShowing = false;
         isAnimating = false;
         base.Hide();
@@ -26,6 +82,94 @@ public class UILose : UIPanel
         Debug.Log("UILose: Force show được gọi");
         isShowing = false;
         isAnimating = false;
+        lastShowTime = 0f;
+        KillSequence();
         Show();
+    }
+
+    public bool IsShowing() => isShowing;
+    public bool IsAnimating() => isAnimating;
+
+    public float GetRemainingCooldown() => Math.Max(0f, showCooldown - (Time.time - lastShowTime));
+
+    public void SetShowCooldown(float cooldown) => showCooldown = Math.Max(0f, cooldown);
+
+    private void PlayPopIn()
+    {
+        KillSequence();
+        var sequence = DOTween.Sequence();
+        Grow(sequence, ribbon, 0.2f, 1f, 0.3f);
+        Grow(sequence, spineAnimationPrincess, 0.4f, 0.75f, 0.4f);
+        Grow(sequence, buttonReplay != null ? buttonReplay.gameObject : null, 0.6f, 1f, 0.3f);
+        Grow(sequence, buttonHome != null ? buttonHome.gameObject : null, 0.7f, 1f, 0.3f);
+        animationSequence = sequence.SetTarget(this).OnComplete(OnPopInComplete);
+    }
+
+    private static void Grow(Sequence sequence, GameObject? element, float atSeconds, float scale, float seconds)
+    {
+        if (element == null) return;
+        var t = element.transform;
+        t.localScale = Vector3.Zero;
+        sequence.Insert(atSeconds, t.DOScale(scale, seconds).SetEase(Ease.OutBack));
+    }
+
+    private void OnPopInComplete()
+    {
+        animationSequence = null;
+        isAnimating = false;
+        // Part of this showing: a hide (Replay, Home) stops it, so no interstitial follows a choice.
+        interstitialWait = Invoke(RequestInterstitial, InterstitialDelaySeconds);
+    }
+
+    private void RequestInterstitial()
+    {
+        interstitialWait = null;
+        var ads = AdsControl.instance;
+        if (ads != null) ads.ShowInterstital();
+        else Debug.LogWarning("UILose: no ads front; no interstitial");
+    }
+
+    private void OnReplayButtonClicked()
+    {
+        if (!isShowing) return;
+        Debug.Log("UILose: Replay button clicked");
+        UIClick.Play();
+        SetButtonsInteractable(false);
+        GameManager.Instance?.RestartGame();
+        Hide();
+    }
+
+    private void OnHomeButtonClicked()
+    {
+        if (!isShowing) return;
+        Debug.Log("UILose: Home button clicked");
+        UIClick.Play();
+        SetButtonsInteractable(false);
+        GameManager.Instance?.ReturnToMainMenu();
+        Hide();
+    }
+
+    private void SetButtonsInteractable(bool interactable)
+    {
+        if (buttonReplay != null) buttonReplay.interactable = interactable;
+        if (buttonHome != null) buttonHome.interactable = interactable;
+    }
+
+    private void KillSequence()
+    {
+        if (animationSequence != null && animationSequence.IsActive()) animationSequence.Kill();
+        animationSequence = null;
+        if (interstitialWait != null) StopCoroutine(interstitialWait);
+        interstitialWait = null;
+    }
+
+    public void DebugInfo()
+    {
+        Debug.Log("=============================");
+        Debug.Log($"UILose showing {isShowing}, animating {isAnimating}, cooldown {showCooldown}, left {GetRemainingCooldown():F2}");
+        Debug.Log($"last show {lastShowTime:F2}, now {Time.time:F2}");
+        if (canvasGroup != null)
+            Debug.Log($"alpha {canvasGroup.alpha}, blocks {canvasGroup.blocksRaycasts}, interactable {canvasGroup.interactable}");
+        Debug.Log("=============================");
     }
 }

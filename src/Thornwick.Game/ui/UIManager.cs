@@ -180,9 +180,19 @@ public sealed class UIManager : Behaviour
         if (coinUI != null) coinUI.UpdateCoinDisplay(coinValue);
     }
 
+    /// <summary>Pays coins through the counter's flight; without a counter they are added at once rather than lost.</summary>
     public void ReceiveCoins(int amount)
     {
-        if (coinUI != null) coinUI.ReceiveCoins(amount);
+        if (coinUI != null)
+        {
+            coinUI.ReceiveCoins(amount);
+            return;
+        }
+        if (amount <= 0) return;
+        var game = GameManager.Instance;
+        if (game == null) return;
+        Debug.LogWarning($"UIManager: no coin counter; {amount} coins added at once");
+        game.AddCoin(amount);
     }
 
     public void ShowCoinUI()
@@ -209,7 +219,7 @@ public sealed class UIManager : Behaviour
 
     public void UpdateLoadingProgress(float progress)
     {
-        if (loadingUI != null) loadingUI.UpdateLoadingProgress(progress);
+        if (loadingUI != null) loadingUI.UpdateProgress(progress);
     }
 
     public void SkipLoading()

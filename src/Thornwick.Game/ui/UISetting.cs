@@ -1,12 +1,95 @@
+using System.Numerics;
+using Thornwick.Engine;
+using Thornwick.Engine.Platform;
+using Thornwick.Engine.Storage;
+using Thornwick.Engine.Tweening;
+using Thornwick.Engine.UI;
+using Thornwick.Managers;
+using Thornwick.UI;
+using Thornwick.Utils;
+
 /// <summary>
-/// The settings screen, opened from home or in game. For now only what the screen manager calls; the screen itself
-/// (switches, Restart, Home, pausing the game) is built in its own work.
+/// The settings screen: the music, sound and vibration switches and Close; in game also Home and Restart, and the game
+/// pauses once the panel has scaled in. Everything on it runs on real time, since the game beneath is paused.
 /// </summary>
 public class UISetting : UIPanel
 {
     public enum SettingType { Setting_Home = 0, Setting_Game = 1 }
 
+    public const string RootPath = "Body";
+    public const string ButtonClosePath = "Body/ButtonClose";
+    public const string ButtonHomePath = "Body/ButtonHome";
+    public const string ButtonRestartPath = "Body/ButtonRestart";
+    public const string MusicTogglePath = "Body/Music/Toggle";
+    public const string SoundTogglePath = "Body/Sound/Toggle";
+    public const string VibrationTogglePath = "Body/Vibration/Toggle";
+
+    /// <summary>Real-time wait before the sample click that answers turning sound on.</summary>
+    public const float SoundSampleDelaySeconds = 0.1f;
+
     public SettingType currentType = SettingType.Setting_Home;
+    public Button? btnClose;
+    public Button? btnHome;
+    public Button? btnRestart;
+    public UIToggleButton? musicToggle;
+    public UIToggleButton? soundToggle;
+    public UIToggleButton? vibrationToggle;
+    public float showAnimationDuration = 0.3f;
+    public float hideAnimationDuration = 0.2f;
+    public Ease showEase = Ease.OutBack;
+    public Ease hideEase = Ease.InBack;
+    public RectTransform? rootTransform;
+    public bool isMusicOn = true;
+    public bool isSoundOn = true;
+    public bool isVibrationOn = true;
+    /// <summary>The panel body's height at home and in game (the game adds a row of buttons); 0 leaves it as it is.</summary>
+    public float bodyHeightHome;
+    public float bodyHeightGame;
+
+    /// <summary>Up on screen, from Show until a hide starts.</summary>
+    public bool isShowing { get; private set; }
+
+    private Tween? showTween;
+    private Tween? hideTween;
+    private Tween? fadeTween;
+    private Coroutine? soundSample;
+    // While the switches are set from the stored values their handlers store, but play no sample.
+    private bool loadingSettings;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (rootTransform == null) rootTransform = transform.Find(RootPath) as RectTransform;
+        if (btnClose == null) btnClose = FindChild<Button>(ButtonClosePath);
+        if (btnHome == null) btnHome = FindChild<Button>(ButtonHomePath);
+        if (btnRestart == null) btnRestart = FindChild<Button>(ButtonRestartPath);
+        if (musicToggle == null) musicToggle = FindChild<UIToggleButton>(MusicTogglePath);
+        if (soundToggle == null) soundToggle = FindChild<UIToggleButton>(SoundTogglePath);
+        if (vibrationToggle == null) vibrationToggle = FindChild<UIToggleButton>(VibrationTogglePath);
+        btnClose?.onClick.AddListener(OnCloseClicked);
+        btnHome?.onClick.AddListener(OnHomeClicked);
+        btnRestart?.onClick.AddListener(OnRestartClicked);
+        if (musicToggle != null) musicToggle.OnToggleChanged += OnMusicChanged;
+        if (soundToggle != null) soundToggle.OnToggleChanged += OnSoundChanged;
+        if (vibrationToggle != null) vibrationToggle.OnToggleChanged += OnVibrationChanged;
+        LoadSettings();
+        ApplyMode();
+    }
+
+    protected override void OnDestroy()
+    {
+        btnClose?.onClick.RemoveListener(OnCloseClicked);
+        btnHome?.onClick.RemoveListener(OnHomeClicked);
+        btnRestart?.onClick.RemoveListener(OnRestartClicked);
+        if (musicToggle != null) musicToggle.OnToggleChanged -= OnMusicChanged;
+        if (soundToggle != null) soundToggle.OnToggleChanged -= OnSoundChanged;
+        if (vibrationToggle != null) vibrationToggle.OnToggleChanged -= OnVibrationChanged;
+        KillTweens();
+    }
+
+    private T? FindChild<T>(string path) where T : Component => transform.Find(path)?.GetComponent<T>();
+
+    // ---- showing ----
 
     public void Show(SettingType type)
     {
@@ -14,6 +97,270 @@ public class UISetting : UIPanel
         Show();
     }
 
-    // Not built yet: showing would put up an empty modal screen.
-    public override void Show() { }
+    public override void Show()
+    {
+        KillTweens();
+        base.Show();
+        isShowing = true;
+        ApplyMode();
+        LoadSettings();
+        if (canvasGroup != null)
+        {
+            canvasGroup.alpha = 0f;
+            fadeTween = canvasGroup.DOFade(1f, showAnimationDuration).SetUpdate(true);
+        }
+        if (rootTransform == null)
+        {
+            OnShown();
+            return;
+        }
+        rootTransform.localScale = Vector3.Zero;
+        showTween = rootTransform.DOScale(Vector3.One, showAnimationDuration).SetEase(showEase).SetUpdate(true).OnComplete(OnShown);
+    }
+
+    // The pause waits for the panel to be fully in; a hide before then kills this tween, so no pause follows a close.
+    private void OnShown()
+    {
+        showTween = null;
+        if (isShowing && currentType == SettingType.Setting_Game) PauseGame();
+    }
+
+    /// <summary>In game the game resumes first; then the panel scales out. Its buttons stop taking presses at once.</summary>
+    public override void Hide()
+    {
+        if (!isShowing) return;
+        isShowing = false;
+        KillTweens();
+        // The backdrop keeps catching presses until the panel is gone; only the buttons stop.
+        if (canvasGroup != null) canvasGroup.interactable = false;
+        if (currentType == SettingType.Setting_Game) ResumeGame();
+        if (canvasGroup != null) fadeTween = canvasGroup.DOFade(0f, hideAnimationDuration).SetUpdate(true);
+        if (rootTransform == null)
+        {
+            base.Hide();
+            return;
+        }
+        hideTween = rootTransform.DOScale(Vector3.Zero, hideAnimationDuration).SetEase(hideEase).SetUpdate(true).OnComplete(OnHidden);
+    }
+
+    private void OnHidden()
+    {
+        hideTween = null;
+        base.Hide();
+    }
+
+    /// <summary>The show or hide tween is still running.</summary>
+    public bool IsAnimating => showTween != null || hideTween != null;
+
+    public void SetSettingType(SettingType type)
+    {
+        currentType = type;
+        ApplyMode();
+    }
+
+    private void ApplyMode()
+    {
+        bool inGame;
+        if (currentType == SettingType.Setting_Game) inGame = true;
+        else if (currentType == SettingType.Setting_Home) inGame = false;
+        else return;
+        if (btnHome != null) btnHome.gameObject.SetActive(inGame);
+        if (btnRestart != null) btnRestart.gameObject.SetActive(inGame);
+        float height = inGame ? bodyHeightGame : bodyHeightHome;
+        if (rootTransform != null && height > 0f) rootTransform.sizeDelta = new Vector2(rootTransform.sizeDelta.X, height);
+    }
+
+    private void KillTweens()
+    {
+        showTween?.Kill();
+        hideTween?.Kill();
+        fadeTween?.Kill();
+        showTween = hideTween = fadeTween = null;
+    }
+
+    // ---- the switches ----
+
+    public void RefreshSettingsUI() => LoadSettings();
+
+    private void LoadSettings()
+    {
+        var sound = SoundManager.Instance;
+        if (sound != null)
+        {
+            isMusicOn = sound.IsMusicOn();
+            isSoundOn = sound.IsSoundOn();
+            isVibrationOn = sound.IsVibrationOn();
+        }
+        else
+        {
+            isMusicOn = PlayerPrefs.GetInt(SoundManager.MUSIC_ON_KEY, 1) == 1;
+            isSoundOn = PlayerPrefs.GetInt(SoundManager.SOUND_ON_KEY, 1) == 1;
+            isVibrationOn = PlayerPrefs.GetInt(SoundManager.VIBRATION_ON_KEY, 1) == 1;
+        }
+        bool music = isMusicOn, soundOn = isSoundOn, vibration = isVibrationOn;
+        loadingSettings = true;
+        try
+        {
+            musicToggle?.SetToggleState(music, false);
+            soundToggle?.SetToggleState(soundOn, false);
+            vibrationToggle?.SetToggleState(vibration, false);
+        }
+        finally { loadingSettings = false; }
+    }
+
+    public bool GetCurrentSoundState() => SoundManager.Instance is { } s ? s.IsSoundOn() : isSoundOn;
+    public bool GetCurrentMusicState() => SoundManager.Instance is { } s ? s.IsMusicOn() : isMusicOn;
+    public bool GetCurrentVibrationState() => SoundManager.Instance is { } s ? s.IsVibrationOn() : isVibrationOn;
+
+    public void ForceSyncWithSoundManager()
+    {
+        var sound = SoundManager.Instance;
+        if (sound == null) return;
+        isMusicOn = sound.IsMusicOn();
+        isSoundOn = sound.IsSoundOn();
+        isVibrationOn = sound.IsVibrationOn();
+        LoadSettings();
+        Debug.Log("Settings synced with SoundManager");
+    }
+
+    public void SaveSettings() => PlayerPrefs.Save();
+
+    private void OnMusicChanged(bool isOn)
+    {
+        isMusicOn = isOn;
+        SoundManager.Instance?.SetMusicState(isOn);
+        Debug.Log("Music: " + OnOff(isOn));
+    }
+
+    private void OnSoundChanged(bool isOn)
+    {
+        isSoundOn = isOn;
+        var sound = SoundManager.Instance;
+        if (sound != null)
+        {
+            sound.SetSoundState(isOn);
+            StopCoroutine(soundSample);
+            soundSample = null;
+            if (isOn && !loadingSettings) soundSample = InvokeRealtime(PlaySoundSample, SoundSampleDelaySeconds);
+        }
+        Debug.Log("Sound: " + OnOff(isOn));
+    }
+
+    private void PlaySoundSample()
+    {
+        soundSample = null;
+        var sound = SoundManager.Instance;
+        if (sound != null && isSoundOn) sound.PlaySFX(sound.btnClip, 0.5f);
+    }
+
+    private void OnVibrationChanged(bool isOn)
+    {
+        isVibrationOn = isOn;
+        var sound = SoundManager.Instance;
+        if (sound != null)
+        {
+            sound.SetVibrationState(isOn);
+            if (isOn && !loadingSettings) VibrationHelper.TriggerVibrationIfEnabled(HapticType.MediumImpact, true);
+        }
+        Debug.Log("Vibration: " + OnOff(isOn));
+    }
+
+    private static string OnOff(bool isOn) => isOn ? "ON" : "OFF";
+
+    // ---- buttons ----
+
+    private void OnCloseClicked()
+    {
+        UIClick.Play();
+        Hide();
+    }
+
+    private void OnHomeClicked()
+    {
+        UIClick.Play();
+        Debug.Log("Home button clicked - Return to main menu");
+        Hide();
+        var game = GameManager.Instance;
+        if (game != null) game.ReturnToMainMenu();
+        else Debug.LogError("GameManager không tồn tại!");
+    }
+
+    private void OnRestartClicked()
+    {
+        UIClick.Play();
+        Debug.Log("Restart button clicked - Restart current level");
+        Hide();
+        var game = GameManager.Instance;
+        if (game != null) game.RestartGame();
+        else Debug.LogError("GameManager không tồn tại!");
+    }
+
+    public void PauseGame()
+    {
+        var game = GameManager.Instance;
+        if (game == null) return;
+        game.PauseGame();
+        Debug.Log("Game đã được pause khi mở Setting UI");
+    }
+
+    public void ResumeGame()
+    {
+        UIClick.Play();
+        var game = GameManager.Instance;
+        if (game == null) return;
+        game.ResumeGame();
+        Debug.Log("Game đã được resume khi đóng Setting UI");
+    }
+
+    // ---- diagnostics ----
+
+    public void DebugToggleButtons()
+    {
+        Debug.Log("=============================");
+        Debug.Log("UISetting toggle buttons:");
+        LogToggle("Music", musicToggle);
+        LogToggle("Sound", soundToggle);
+        LogToggle("Vibration", vibrationToggle);
+        Debug.Log("=============================");
+    }
+
+    private static void LogToggle(string label, UIToggleButton? toggle)
+    {
+        if (toggle == null) Debug.LogError($"{label} Toggle is null!");
+        else Debug.Log($"{label} Toggle: {toggle.gameObject.name} - State: {OnOff(toggle.GetToggleState())}");
+    }
+
+    public void CheckToggleButtonAssignment()
+    {
+        Debug.Log("=============================");
+        Debug.Log("Checking toggle button assignment:");
+        Debug.Log($"Music Toggle assigned: {musicToggle != null}");
+        Debug.Log($"Sound Toggle assigned: {soundToggle != null}");
+        Debug.Log($"Vibration Toggle assigned: {vibrationToggle != null}");
+        ReportShared("Music", musicToggle, "Sound", soundToggle);
+        ReportShared("Music", musicToggle, "Vibration", vibrationToggle);
+        ReportShared("Sound", soundToggle, "Vibration", vibrationToggle);
+        Debug.Log("=============================");
+    }
+
+    private static void ReportShared(string a, UIToggleButton? first, string b, UIToggleButton? second)
+    {
+        if (first != null && second != null && first.gameObject == second.gameObject)
+            Debug.LogError($"{a} Toggle and {b} Toggle point to the same object: {first.gameObject.name}");
+    }
+
+    public void SwapSoundAndVibrationToggle()
+    {
+        if (soundToggle == null || vibrationToggle == null)
+        {
+            Debug.LogError("❌ Cannot swap: One or both toggles are null!");
+            return;
+        }
+        soundToggle.OnToggleChanged -= OnSoundChanged;
+        vibrationToggle.OnToggleChanged -= OnVibrationChanged;
+        (soundToggle, vibrationToggle) = (vibrationToggle, soundToggle);
+        soundToggle.OnToggleChanged += OnSoundChanged;
+        vibrationToggle.OnToggleChanged += OnVibrationChanged;
+        Debug.Log("✅ Swapped Sound and Vibration Toggle successfully!");
+    }
 }

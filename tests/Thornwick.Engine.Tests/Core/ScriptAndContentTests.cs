@@ -26,6 +26,41 @@ public sealed class ScriptAndContentTests : EngineFixture
     }
 
     [Fact]
+    public void ALongBinaryLineIsEchoedOnlyInPart()
+    {
+        var e = Assert.Throws<ScriptException>(() => InputScript.Parse(new string('\u0001', 5000) + "\n", "s.txt"));
+        Assert.True(e.Message.Length < 1000, e.Message.Length.ToString());
+        Assert.Contains("...", e.Message);
+        Assert.DoesNotContain(e.Message, char.IsControl);
+    }
+
+    public enum ScriptPathKind { Missing, Folder, Fifo }
+
+    [Theory]
+    [InlineData(ScriptPathKind.Missing, "does not exist")]
+    [InlineData(ScriptPathKind.Folder, "is a folder")]
+    [InlineData(ScriptPathKind.Fifo, "is not a regular file")]
+    public async Task AScriptPathThatIsNoFileIsRefusedAtOnce(ScriptPathKind kind, string why)
+    {
+        if (kind == ScriptPathKind.Fifo && OperatingSystem.IsWindows()) return;
+        var dir = Path.Combine(Path.GetTempPath(), "thornwick-script-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        var path = Path.Combine(dir, "script.txt");
+        if (kind == ScriptPathKind.Folder) Directory.CreateDirectory(path);
+        if (kind == ScriptPathKind.Fifo)
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", new[] { path })!;
+            mkfifo.WaitForExit();
+            Assert.Equal(0, mkfifo.ExitCode);
+        }
+        // Reading a FIFO blocks until someone writes to it: the wait turns that into a failure.
+        var e = await Assert.ThrowsAsync<ScriptException>(() => Task.Run(() => InputScript.ParseFile(path)).WaitAsync(TimeSpan.FromSeconds(10)));
+        Assert.Contains(path, e.Message);
+        Assert.Contains(why, e.Message);
+        Directory.Delete(dir, recursive: true);
+    }
+
+    [Fact]
     public void ATapLastsOneFrameAndWaitsCountFramesOfASixtieth()
     {
         var script = InputScript.Parse("tap 540 960 # centre\nwait 0.5\nkey p\ndump a.json\nframes 2\nscreenshot b.png\n");

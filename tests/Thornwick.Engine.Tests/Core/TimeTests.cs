@@ -56,10 +56,32 @@ public sealed class TimeTests : EngineFixture
         Assert.Equal(50, w.fixedSteps);
 
         Step(1, seconds: 5f);
-        // Five seconds owe 250 steps; the frame runs the cap and drops the rest.
-        Assert.Equal(Hosting.EngineLoop.MaxFixedStepsPerFrame, Loop.FixedStepsLastFrame);
-        Assert.Equal(50 + Hosting.EngineLoop.MaxFixedStepsPerFrame, w.fixedSteps);
+        // The five-second stall is clamped to the longest frame, which holds exactly five steps; the rest is given up.
+        int clampedSteps = (int)MathF.Round(Hosting.EngineLoop.MaxFrameSeconds / Time.fixedDeltaTime);
+        Assert.Equal(5, clampedSteps);
+        Assert.Equal(clampedSteps, Loop.FixedStepsLastFrame);
+        Assert.Equal(50 + clampedSteps, w.fixedSteps);
         Assert.Equal(60 + 1, Time.frameCount);
+    }
+
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 12f)]
+    [InlineData(1f / 10f)]
+    [InlineData(1f / 8f)]
+    [InlineData(1f / 5f)]
+    public void AtAnyFrameRateFixedStepsKeepPaceWithGameTime(float frameSeconds)
+    {
+        var w = new GameObject("W").AddComponent<Waiter>();
+        Step(1);
+        float start = Time.time;
+        int stepsBefore = w.fixedSteps;
+
+        Step(200, seconds: frameSeconds);
+
+        float gameTime = Time.time - start;
+        Assert.Equal(200 * MathF.Min(frameSeconds, Hosting.EngineLoop.MaxFrameSeconds), gameTime, 0.01f);
+        Assert.Equal(gameTime, (w.fixedSteps - stepsBefore) * Time.fixedDeltaTime, Time.fixedDeltaTime * 1.01f);
     }
 
     [Fact]

@@ -55,6 +55,18 @@ public sealed class CannonSlotTests : CannonBed
     }
 
     [Fact]
+    public void APressOnALockedSlotsButtonReachesItAndClicks()
+    {
+        StartBed(25);
+        var slot = AddSlots(1)[0];
+        slot.SetupLockState(0, 1);
+        using var audio = RecordingAudio.Install();
+        ClickAtWorld(slot.unlockButton!.transform.position);
+        Assert.Contains(Log.Entries, e => e.Message.StartsWith("CannonSlot CannonSlot0: unlock requested for slot 0"));
+        Assert.Equal(["button_click"], audio.OneShots);
+    }
+
+    [Fact]
     public void AnArrivingBoxBooksTheSlotAndTheBarrelComesHalfASecondLater()
     {
         StartBed();

@@ -20,6 +20,28 @@ public sealed class ChainConstructionTests : DragonFixture
     };
 
     [Theory]
+    [InlineData(1e9f, ChainController.MaxSegmentDistance)]
+    [InlineData(1e30f, ChainController.MaxSegmentDistance)]
+    [InlineData(float.PositiveInfinity, ChainController.MaxSegmentDistance)]
+    [InlineData(float.NaN, 1f)]
+    [InlineData(0.25f, 1f)]
+    [InlineData(-5f, 1f)]
+    public void ASegmentDistanceOutOfRangeIsRefusedAtSetUpWithOneLogLineAndTheDragonStillWalks(float given, float used)
+    {
+        var chain = BuildDragon(new[] { 1, 3, 4 }, segmentDistance: given, moveSpeed: 2f);
+
+        Assert.Equal(used, chain.segmentDistance);
+        var error = Assert.Single(Log.Messages(LogLevel.Error), e => e.Contains("segmentDistance"));
+        Assert.Contains($"{used} is used instead", error);
+
+        var headBefore = PositionOf(0);
+        PhysicsSteps(300);
+        Assert.True(PositionOf(0).X > headBefore.X);
+        Assert.All(chain.bodySegments, link => Assert.True(float.IsFinite(link!.position.X) && float.IsFinite(link.position.Y)));
+        Assert.Single(Log.Messages(LogLevel.Error), e => e.Contains("segmentDistance"));
+    }
+
+    [Theory]
     [MemberData(nameof(ColourRules))]
     public void TheChainIsHeadBodiesAndTailNamedOrderedAndColouredByTheRule(int[]? colours, bool colourTable, int templateSize, int[] expected)
     {

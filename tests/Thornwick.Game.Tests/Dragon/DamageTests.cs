@@ -127,9 +127,10 @@ public sealed class DamageTests : DragonFixture
     }
 
     [Fact]
-    public void ClickingABodySegmentCyclesItAndTheSecondClickDisablesItForRemoval()
+    public void WithDesignerAidsClickingABodySegmentCyclesItAndTheSecondClickDisablesItForRemoval()
     {
         var chain = BuildDragon(new[] { 1, 3, 4 }, segmentDistance: 1.5f);
+        DesignerAids.Enabled = true; // as --dev does; the run's start cleared it
         var target = SegmentAt(2);
 
         Click(PositionOf(2));
@@ -148,9 +149,10 @@ public sealed class DamageTests : DragonFixture
     }
 
     [Fact]
-    public void KeyBGlidesTheWalkingChainBackOneSpacingEvenWhenItsFrameHasNoPhysicsStep()
+    public void WithDesignerAidsKeyBGlidesTheWalkingChainBackOneSpacingEvenWhenItsFrameHasNoPhysicsStep()
     {
         var chain = BuildDragon(new[] { 1, 2, 3 });
+        DesignerAids.Enabled = true; // as --dev does; the run's start cleared it
         PhysicsSteps(40);
         // time is held, so this frame runs no physics step; the press must wait for the next one
         Session.Frame(Frame, () => Input.PressKey(KeyCode.B));
@@ -162,6 +164,40 @@ public sealed class DamageTests : DragonFixture
         Assert.Equal(1, Log.Count("Removed 12 markers from markerList"));
         Assert.True(Log.Contains("Dragon moved backward by 12 units"));
         Assert.True(Log.Contains("Dragon backward movement completed"));
+        Assert.False(chain.isMovingBackward);
+    }
+
+    public enum Aid { ClickSegmentTwice, KeyP, KeyB }
+
+    [Theory]
+    [InlineData(Aid.ClickSegmentTwice)]
+    [InlineData(Aid.KeyP)]
+    [InlineData(Aid.KeyB)]
+    public void WithoutDesignerAidsClicksOnTheDragonAndItsKeysDoNothing(Aid aid)
+    {
+        var chain = BuildDragon(new[] { 1, 3, 4 }, segmentDistance: 1.5f);
+        PhysicsSteps(40);
+        var target = SegmentAt(2);
+        int markers = chain.markerList.Count;
+
+        void Key(KeyCode key)
+        {
+            Session.Frame(Frame, () => Input.PressKey(key));
+            Input.ReleaseKey(key);
+            Step();
+        }
+        switch (aid)
+        {
+            case Aid.ClickSegmentTwice: Click(PositionOf(2)); Click(PositionOf(2)); break;
+            case Aid.KeyP: Key(KeyCode.P); break;
+            case Aid.KeyB: Key(KeyCode.B); break;
+        }
+        PhysicsSteps(1);
+
+        Assert.Equal(WALK, chain.CurrentDragonState);
+        Assert.Equal(BodySegment.SegmentState.RUNNING, target.CurrentState);
+        Assert.Equal((3, 3), (chain.MaxHP, chain.CurrentHP));
+        Assert.Equal(markers + 1, chain.markerList.Count);
         Assert.False(chain.isMovingBackward);
     }
 }

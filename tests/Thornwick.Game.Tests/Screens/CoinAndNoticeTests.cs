@@ -40,6 +40,30 @@ public sealed class CoinAndNoticeTests : ScreenFixture
     }
 
     [Fact]
+    public void WithNoCoinsToFlyTheAmountIsStillAddedAfterTheBurstAndOneFlight()
+    {
+        StartGame();
+        Coins.coinObjects.Clear();
+        Screens.ReceiveCoins(7);
+        StepSeconds(1.4f);
+        Assert.Equal(0, Game.CoinValue);
+        StepSeconds(0.2f);
+        Assert.Equal(7, Game.CoinValue);
+    }
+
+    [Fact]
+    public void WithoutACoinCounterAPaymentIsAddedAtOnce()
+    {
+        StartGame(s => s.Set(GameManager.COIN_VALUE_KEY, 10));
+        Screens.coinUI = null;
+        Screens.ReceiveCoins(25);
+        Assert.Equal(35, Store.Snapshot()[GameManager.COIN_VALUE_KEY]);
+        Screens.ReceiveCoins(-3);
+        StepSeconds(3f);
+        Assert.Equal(35, Game.CoinValue);
+    }
+
+    [Fact]
     public void APaymentDuringAFlightIsAddedAtOnceAndNothingIsLost()
     {
         StartGame();
@@ -51,6 +75,15 @@ public sealed class CoinAndNoticeTests : ScreenFixture
         Screens.ReceiveCoins(-7);
         StepSeconds(4f);
         Assert.Equal(130, Game.CoinValue);
+
+        // A reset clears the flag under a running flight; the next payment must not take its place.
+        Screens.ReceiveCoins(100);
+        StepSeconds(1f);
+        Coins.ResetCoins();
+        Screens.ReceiveCoins(20);
+        StepSeconds(5f);
+        Assert.Equal(250, Game.CoinValue);
+        Assert.False(Coins.isAnimating);
     }
 
     [Fact]

@@ -25,6 +25,27 @@ public sealed class ScreenFlowTests : ScreenFixture
     }
 
     [Fact]
+    public void EveryScreenFindsTheChildrenItsLayoutBuiltAndNothingIsMissingOrGenerated()
+    {
+        StartGame();
+        var home = Screens.homeUI!;
+        Assert.All(new object?[] { home.buttonPlay, home.buttonSetting, home.logo, home.dragon, home.background, home.ground, home.princess, home.txtLevel },
+            Assert.NotNull);
+        var game = Screens.gameUI!;
+        Assert.All(new object?[] { game.buttonSetting, game.txtLevel, game.txtHP, game.imgHPFill, game.mapArea, game.dragonHPArea, game.forSaveArea },
+            Assert.NotNull);
+        // Skip and Speed do nothing, so the layout leaves them out.
+        Assert.Null(game.buttonSkip);
+        Assert.Null(game.buttonSpeed);
+        var coins = Screens.coinUI!;
+        Assert.All(new object?[] { coins.coinBar, coins.txtCoinValue, coins.imgCoinIcon, coins.coinContainer, coins.startPos, coins.targetPos },
+            Assert.NotNull);
+        Assert.NotNull(Screens.notifyUI!.notifyText);
+        Assert.False(Log.Contains("Đã tự động tạo txtLevel trong UIHome"));
+        Assert.DoesNotContain(Log.Messages(LogLevel.Warning), m => m.Contains("CanvasGroup", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void PlayBuildsTheLevelShowsTheOverlayAndTheDragonsHitsReachIt()
     {
         StartGame(s => s.Set(GameManager.LEVEL_INDEX_KEY, 2));
@@ -128,7 +149,10 @@ public sealed class ScreenFlowTests : ScreenFixture
     {
         StartGame();
         PressPlay();
+        // A show still marked as running refuses the next one.
+        Screens.winUI!.isAnimating = true;
         Game.Victory();
+        Assert.True(Log.Contains(LogLevel.Warning, "UIWin: Đang hiển thị hoặc đang animate, bỏ qua lệnh Show"));
         Assert.True(Screens.gameUI!.IsShown);
         Screens.winUI = null;
         Screens.ShowWinUI();

@@ -31,9 +31,9 @@ public static class CoinCounterLayout
 
         var bar = UiKit.Image(UICoin.CoinBarPath, t, "art/ui/panel_inset", TopLeft, new Vector2(175f, -92f), new Vector2(260f, 96f), ImageType.Sliced);
         bar.raycastTarget = false;
-        var icon = UiKit.Image("imgCoin", bar.transform, "art/icons/coin", new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(112f, 112f));
+        var icon = UiKit.Image(UICoin.ImgCoinName, bar.transform, "art/icons/coin", new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(112f, 112f));
         icon.raycastTarget = false;
-        UiKit.Label("txtQuantity", bar.transform, "0", 52, Centre, new Vector2(26f, 2f), new Vector2(170f, 80f), bold: true);
+        UiKit.Label(UICoin.TxtQuantityName, bar.transform, "0", 52, Centre, new Vector2(26f, 2f), new Vector2(170f, 80f), bold: true);
 
         var container = UiKit.Rect(UICoin.CoinContainerPath, t, Centre, Vector2.Zero, Vector2.Zero);
         container.StretchToParent();

@@ -29,27 +29,27 @@ public static class GameScreenLayout
         map.offsetMin = Vector2.Zero;
         map.offsetMax = new Vector2(0f, -HudHeight);
 
-        var hud = UiKit.Rect("ForSaveArea", t, Top, Vector2.Zero, Vector2.Zero);
+        var hud = UiKit.Rect(UIGame.ForSaveAreaName, t, Top, Vector2.Zero, Vector2.Zero);
         hud.anchorMin = new Vector2(0f, 1f);
         hud.anchorMax = Vector2.One;
         hud.sizeDelta = new Vector2(0f, HudHeight);
         hud.anchoredPosition = new Vector2(0f, -HudHeight / 2f);
 
-        var level = UiKit.Label("txtLevel", hud, UIHome.LevelLabel(1), 50, Top, new Vector2(0f, -46f), new Vector2(520f, 70f), Color.white, bold: true);
+        var level = UiKit.Label(UIGame.TxtLevelName, hud, UIHome.LevelLabel(1), 50, Top, new Vector2(0f, -46f), new Vector2(520f, 70f), Color.white, bold: true);
         Shade(level, 4f);
 
-        var hp = UiKit.Rect("DragonHP", hud, Top, new Vector2(64f, -124f), new Vector2(460f, 66f));
+        var hp = UiKit.Rect(UIGame.DragonHPName, hud, Top, new Vector2(64f, -124f), new Vector2(460f, 66f));
         var frame = UiKit.Image("Frame", hp, "art/ui/hp_bar_frame", Centre, Vector2.Zero, new Vector2(460f, 66f));
         frame.raycastTarget = false;
-        var fill = UiKit.Image("ImgFill", hp, "art/ui/hp_bar_fill", Centre, Vector2.Zero, new Vector2(430f, 36f), ImageType.Filled);
+        var fill = UiKit.Image(UIGame.ImgFillName, hp, "art/ui/hp_bar_fill", Centre, Vector2.Zero, new Vector2(430f, 36f), ImageType.Filled);
         fill.fillMethod = FillMethod.Horizontal;
         fill.raycastTarget = false;
         var heart = UiKit.Image("Heart", hp, "art/icons/heart", new Vector2(0f, 0.5f), new Vector2(-16f, 0f), new Vector2(86f, 86f));
         heart.raycastTarget = false;
-        var percent = UiKit.Label("txtHP", hp, "100%", 36, Centre, new Vector2(10f, 1f), new Vector2(300f, 50f), Color.white, bold: true);
+        var percent = UiKit.Label(UIGame.TxtHPName, hp, "100%", 36, Centre, new Vector2(10f, 1f), new Vector2(300f, 50f), Color.white, bold: true);
         Shade(percent, 3f);
 
-        game.buttonSetting = HomeScreenLayout.IconButton(UIGame.ButtonSettingPath, t, "art/ui/button_round_cream", "art/icons/settings",
+        HomeScreenLayout.IconButton(UIGame.ButtonSettingPath, t, "art/ui/button_round_cream", "art/icons/settings",
             Vector2.One, new Vector2(-96f, -92f), 128f);
         return game;
     }

@@ -43,11 +43,10 @@ public static class HomeScreenLayout
 
         var play = UiKit.Button(UIHome.ButtonPlayPath, t, "art/ui/button_green", "Play", Top, new Vector2(0f, -1620f), new Vector2(600f, 220f));
         play.GetComponentInChildren<Text>()!.fontSize = 96;
-        home.buttonPlay = play;
 
-        var leftBar = UiKit.Rect("LeftBar", t, TopLeft, new Vector2(110f, -480f), new Vector2(220f, 960f));
-        var safe = UiKit.Rect("ForSaveArea", leftBar, Top, new Vector2(0f, -480f), new Vector2(220f, 960f));
-        home.buttonSetting = IconButton("ButtonSetting", safe, "art/ui/button_round_cream", "art/icons/settings", Top, new Vector2(0f, -110f), 140f);
+        var leftBar = UiKit.Rect(UIHome.LeftBarName, t, TopLeft, new Vector2(110f, -480f), new Vector2(220f, 960f));
+        var safe = UiKit.Rect(UIHome.ForSaveAreaName, leftBar, Top, new Vector2(0f, -480f), new Vector2(220f, 960f));
+        IconButton(UIHome.ButtonSettingName, safe, "art/ui/button_round_cream", "art/icons/settings", Top, new Vector2(0f, -110f), 140f);
         return home;
     }
 

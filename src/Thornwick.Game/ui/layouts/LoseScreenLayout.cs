@@ -1,11 +1,65 @@
+using System.Numerics;
 using Thornwick.Engine;
+using Thornwick.Engine.Animation;
+using Thornwick.Engine.UI;
+using Thornwick.Scenes;
 
 namespace Thornwick.UI;
 
-/// <summary>The lose screen's layout: a modal screen above the HUD and home.</summary>
+/// <summary>
+/// The lose screen over the dimmed board: a cream panel under a slate ribbon reading "Level Failed", the princess in
+/// tears, a line saying what happened, and Home and Replay side by side. Only the backdrop and the buttons catch the pointer.
+/// </summary>
 public static class LoseScreenLayout
 {
     public const string Name = "UILose";
+    public const string ButtonReplayName = "ButtonReplay";
+    public const string ButtonHomeName = "ButtonHome";
+    public const string Title = "Level Failed";
+    public const string Message = "The dragon reached the princess!";
 
-    public static UILose Build(Transform parent) => ScreenParts.ModalScreen<UILose>(Name, parent, CanvasOrder.EndOfLevel);
+    private static readonly Vector2 Top = new(0.5f, 1f);
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    public static UILose Build(Transform parent)
+    {
+        var lose = ScreenParts.ModalScreen<UILose>(Name, parent, CanvasOrder.EndOfLevel);
+        var t = lose.transform;
+
+        var panel = UiKit.Image("Background", t, "art/ui/panel", Top, new Vector2(0f, -1040f), new Vector2(880f, 1100f), ImageType.Sliced);
+        panel.raycastTarget = false;
+        lose.background = panel.gameObject;
+        var glow = UiKit.Image("Glow", panel.transform, "art/fx/particle_soft", Top, new Vector2(0f, -400f), new Vector2(620f, 420f));
+        glow.color = new Color(0.55f, 0.65f, 0.95f, 0.35f);
+        glow.raycastTarget = false;
+
+        var ribbon = UiKit.Image("Ribbon", t, "art/ui/ribbon_lose", Top, new Vector2(0f, -500f), new Vector2(900f, 225f));
+        ribbon.raycastTarget = false;
+        var title = UiKit.Label("txtTitle", ribbon.transform, Title, 76, Centre, new Vector2(0f, 26f), new Vector2(640f, 110f), Color.white, bold: true);
+        WinScreenLayout.Shade(title, 5f);
+        lose.ribbon = ribbon.gameObject;
+
+        // The picture is scaled by the screen (to 0.75); the skeleton inside it carries the size.
+        var picture = UiKit.Rect("Princess", t, Top, new Vector2(0f, -1080f), new Vector2(10f, 10f));
+        var princess = UiKit.Rect("Skeleton", picture, Centre, Vector2.Zero, new Vector2(10f, 10f));
+        princess.localScale = new Vector3(3.4f, 3.4f, 1f);
+        var graphic = princess.gameObject.AddComponent<SkeletonGraphic>();
+        graphic.skeletonDataPath = "skeletons/princess";
+        graphic.startingAnimation = "sad";
+        graphic.startingLoop = true;
+        lose.spineAnimationPrincess = picture.gameObject;
+
+        UiKit.Label("txtMessage", t, Message, 46, Top, new Vector2(0f, -1165f), new Vector2(800f, 70f), bold: true);
+
+        var home = HomeScreenLayout.IconButton(ButtonHomeName, t, "art/ui/button_round_cream", "art/icons/home", Top, new Vector2(-250f, -1345f), 180f);
+        lose.buttonHome = home;
+        var replay = UiKit.Button(ButtonReplayName, t, "art/ui/button_green", "Replay", Top, new Vector2(110f, -1345f), new Vector2(470f, 180f));
+        var caption = replay.GetComponentInChildren<Text>()!;
+        caption.fontSize = 68;
+        ((RectTransform)caption.transform).anchoredPosition = new Vector2(40f, 6f);
+        var icon = UiKit.Image("Icon", replay.transform, "art/icons/restart", new Vector2(0f, 0.5f), new Vector2(90f, 8f), new Vector2(96f, 96f));
+        icon.raycastTarget = false;
+        lose.buttonReplay = replay;
+        return lose;
+    }
 }

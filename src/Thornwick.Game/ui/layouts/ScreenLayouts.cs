@@ -11,6 +11,7 @@ public static class ScreenLayouts
     {
         var root = new GameObject(RootName);
         var manager = root.AddComponent<UIManager>();
+        root.AddComponent<BackKey>();
         var t = root.transform;
         GameScreenLayout.Build(t);
         HomeScreenLayout.Build(t);

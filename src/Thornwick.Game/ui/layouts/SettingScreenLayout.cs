@@ -1,11 +1,116 @@
+using System.Numerics;
 using Thornwick.Engine;
+using Thornwick.Engine.Rendering;
+using Thornwick.Engine.UI;
+using Thornwick.Scenes;
 
 namespace Thornwick.UI;
 
-/// <summary>The settings screen's layout: a modal screen above the end-of-level screens.</summary>
+/// <summary>
+/// The settings screen: a cream panel over the dimmed game with a title, Close in its corner, one row per switch
+/// (icon, name, switch) and, in game, Restart and Home. A switch reads at a glance: a green track with the knob on the
+/// right and the plain icon when on, a grey track with the knob on the left and the struck-through icon when off.
+/// </summary>
 public static class SettingScreenLayout
 {
     public const string Name = "UISetting";
 
-    public static UISetting Build(Transform parent) => ScreenParts.ModalScreen<UISetting>(Name, parent, CanvasOrder.Settings);
+    /// <summary>The panel's height with and without the Restart and Home row.</summary>
+    public const float BodyHeightGame = 1100f;
+    public const float BodyHeightHome = 880f;
+    public const float BodyWidth = 880f;
+
+    private const float RowHeight = 170f;
+    private static readonly Vector2 TrackSize = new(208f, 108f);
+    private const float KnobSize = 94f;
+    private const float KnobTravel = 50f;
+
+    private static readonly Vector2 Top = new(0.5f, 1f);
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    public static UISetting Build(Transform parent)
+    {
+        var screen = ScreenParts.ModalScreen<UISetting>(Name, parent, CanvasOrder.Settings);
+        var body = UiKit.Image(UISetting.RootPath, screen.transform, "art/ui/panel", Centre, new Vector2(0f, 40f), new Vector2(BodyWidth, BodyHeightGame), ImageType.Sliced);
+        Slice(body, 56f, 0.7f);
+        // The panel itself catches presses too, so a press between its rows falls on nothing beneath.
+        body.raycastTarget = true;
+        var b = body.transform;
+
+        var title = UiKit.Label("Title", b, "Settings", 84, Top, new Vector2(0f, -108f), new Vector2(600f, 110f), bold: true);
+        title.raycastTarget = false;
+
+        screen.btnClose = HomeScreenLayout.IconButton("ButtonClose", b, "art/ui/button_round_orange", "art/icons/close", Top, new Vector2(BodyWidth / 2f - 84f, -84f), 124f);
+
+        screen.musicToggle = Row(b, "Music", "Music", "music", -300f);
+        screen.soundToggle = Row(b, "Sound", "Sound", "sound", -300f - (RowHeight + 22f));
+        screen.vibrationToggle = Row(b, "Vibration", "Vibration", "vibration", -300f - 2f * (RowHeight + 22f));
+
+        float buttonsY = -300f - 3f * (RowHeight + 22f) - 50f;
+        screen.btnRestart = CaptionButton("ButtonRestart", b, "art/ui/button_green", "art/icons/restart", "Restart", new Vector2(-200f, buttonsY));
+        screen.btnHome = CaptionButton("ButtonHome", b, "art/ui/button_orange", "art/icons/home", "Home", new Vector2(200f, buttonsY));
+
+        screen.rootTransform = (RectTransform)b;
+        screen.bodyHeightHome = BodyHeightHome;
+        screen.bodyHeightGame = BodyHeightGame;
+        return screen;
+    }
+
+    // A row on an inset: the switch's icon (on and off pictures), its name, and the switch on the right.
+    private static UIToggleButton Row(Transform body, string name, string caption, string icon, float y)
+    {
+        var row = UiKit.Image(name, body, "art/ui/panel_inset", Top, new Vector2(0f, y), new Vector2(BodyWidth - 120f, RowHeight), ImageType.Sliced);
+        row.raycastTarget = false;
+        Slice(row, 34f, 0.9f);
+        var r = row.transform;
+        var iconOn = UiKit.Image("IconOn", r, $"art/icons/{icon}_on", new Vector2(0f, 0.5f), new Vector2(92f, 0f), new Vector2(112f, 112f));
+        var iconOff = UiKit.Image("IconOff", r, $"art/icons/{icon}_off", new Vector2(0f, 0.5f), new Vector2(92f, 0f), new Vector2(112f, 112f));
+        iconOn.raycastTarget = iconOff.raycastTarget = false;
+        UiKit.Label("Label", r, caption, 60, new Vector2(0f, 0.5f), new Vector2(340f, 2f), new Vector2(300f, 90f), bold: true, alignment: TextAnchor.MiddleLeft);
+
+        // The switch's hit area is a little larger than its track, so a finger need not be exact.
+        var hit = UiKit.Rect("Toggle", r, new Vector2(1f, 0.5f), new Vector2(-TrackSize.X / 2f - 44f, 0f), TrackSize + new Vector2(40f, 40f));
+        var hitImage = hit.gameObject.AddComponent<Image>();
+        hitImage.color = new Color(1f, 1f, 1f, 0f);
+        var button = hit.gameObject.AddComponent<Button>();
+        button.targetGraphic = hitImage;
+        button.onClick.AddListener(UIClick.Play);
+        var trackOn = UiKit.Image("TrackOn", hit, "art/ui/toggle_track_on", Centre, Vector2.Zero, TrackSize);
+        var trackOff = UiKit.Image("TrackOff", hit, "art/ui/toggle_track_off", Centre, Vector2.Zero, TrackSize);
+        var knob = UiKit.Image("Knob", hit, "art/ui/toggle_knob", Centre, new Vector2(KnobTravel, 0f), new Vector2(KnobSize, KnobSize));
+        trackOn.raycastTarget = trackOff.raycastTarget = knob.raycastTarget = false;
+
+        var toggle = hit.gameObject.AddComponent<UIToggleButton>();
+        toggle.toggleButton = button;
+        toggle.imgActive = trackOn;
+        toggle.imgUnActive = trackOff;
+        toggle.activeBorder = iconOn;
+        toggle.unActiveBorder = iconOff;
+        toggle.imgCircle = knob;
+        toggle.activePos = new Vector2(KnobTravel, 0f);
+        toggle.unActivePos = new Vector2(-KnobTravel, 0f);
+        return toggle;
+    }
+
+    // The pictures carry no slicing borders of their own: give the panels theirs, so corners and outlines keep their
+    // width however far the panel stretches.
+    private static void Slice(Image image, float borderPixels, float pixelsPerUnitMultiplier)
+    {
+        if (image.sprite is not { } s) return;
+        image.sprite = Sprite.Create(s.texture, s.rect, s.pivot, s.pixelsPerUnit, new Vector4(borderPixels));
+        image.pixelsPerUnitMultiplier = pixelsPerUnitMultiplier;
+    }
+
+    // A wide button with an icon before its caption.
+    private static Button CaptionButton(string name, Transform body, string sprite, string icon, string caption, Vector2 offset)
+    {
+        var size = new Vector2(340f, 140f);
+        var button = UiKit.Button(name, body, sprite, caption, Top, offset, size);
+        var label = button.GetComponentInChildren<Text>()!;
+        label.fontSize = 56;
+        ((RectTransform)label.transform).anchoredPosition = new Vector2(36f, 4f);
+        var image = UiKit.Image("Icon", button.transform, icon, new Vector2(0f, 0.5f), new Vector2(70f, 4f), new Vector2(84f, 84f));
+        image.raycastTarget = false;
+        return button;
+    }
 }
