@@ -1,6 +1,7 @@
 using Stopwatch = System.Diagnostics.Stopwatch;
 using Thornwick.Engine;
 using Thornwick.Engine.Hosting;
+using Thornwick.Engine.Platform;
 using Thornwick.Managers;
 using Thornwick.Scenes;
 
@@ -50,7 +51,12 @@ public static class LevelRun
                 DataDirectory = dataDir.FullName,
                 ConsoleLogLevel = LogLevel.None,
                 ContentRoot = FindContent(),
-                InstallGame = () => GameInstaller.Install(new GameStartOptions { StartLevel = LevelIndex }),
+                InstallGame = () =>
+                {
+                    // No ads, as the bot that recorded the script played: a banner or a full-screen ad would change the run.
+                    AdNetworks.UseSimulator(new AdSimulatorSettings { Disabled = true });
+                    GameInstaller.Install(new GameStartOptions { StartLevel = LevelIndex });
+                },
                 FirstScene = GameInstaller.LoadingScene,
                 Platform = RuntimePlatform.Headless,
             };

@@ -2,6 +2,7 @@ using System.Globalization;
 using Stopwatch = System.Diagnostics.Stopwatch;
 using Thornwick.Engine;
 using Thornwick.Engine.Hosting;
+using Thornwick.Engine.Platform;
 using Thornwick.Managers;
 using Thornwick.Scenes;
 
@@ -35,7 +36,12 @@ public static class Soak
                 DataDirectory = dataDir.FullName,
                 ConsoleLogLevel = LogLevel.None,
                 ContentRoot = LevelRun.FindContent(),
-                InstallGame = () => GameInstaller.Install(new GameStartOptions { StartLevel = LevelIndex }),
+                InstallGame = () =>
+                {
+                    // No ads, as the bot that recorded the script played: a banner or a full-screen ad would change the run.
+                    AdNetworks.UseSimulator(new AdSimulatorSettings { Disabled = true });
+                    GameInstaller.Install(new GameStartOptions { StartLevel = LevelIndex });
+                },
                 FirstScene = GameInstaller.LoadingScene,
                 Platform = RuntimePlatform.Headless,
             });
