@@ -38,7 +38,7 @@ public static class Soak
                 ContentRoot = LevelRun.FindContent(),
                 InstallGame = () =>
                 {
-                    // No ads, as the bot that recorded the script played: a banner or a full-screen ad would change the run.
+                    // No ads, as in the level benchmark.
                     AdNetworks.UseSimulator(new AdSimulatorSettings { Disabled = true });
                     GameInstaller.Install(new GameStartOptions { StartLevel = LevelIndex });
                 },
