@@ -34,7 +34,8 @@ public sealed partial class ColorBox
 
     // The probe runs on the main thread only; one buffer serves every box.
     // Made with the box, so a journey allocates nothing: the tweens' callbacks and the path round the track.
-    private readonly Action moveAlongPath, moveToFinalTarget, onFinalTargetReached, backAtRest;
+    private readonly Action moveAlongPath, moveToFinalTarget, onFinalTargetReached, backAtRest, dropIntoCrate;
+    private readonly List<Renderer> liftedRenderers = new(8);
     private readonly Action<int> onPathWaypoint;
     private readonly List<Vector3> pathPoints = new(8);
 
@@ -45,6 +46,7 @@ public sealed partial class ColorBox
         onFinalTargetReached = OnFinalTargetReached;
         backAtRest = BackAtRest;
         onPathWaypoint = OnPathWaypoint;
+        dropIntoCrate = () => LiftDrawOrder(CannonSlotTemplate.ArrivingBoxInCrateLift - CannonSlotTemplate.ArrivingBoxOverCrateLift);
     }
 
     [KeptAcrossRuns("scratch buffer, filled and read within one call")]
@@ -237,7 +239,7 @@ public sealed partial class ColorBox
         RotateTowardsDirection(transform.position, peak, rise);
         var hop = DOTween.Sequence();
         hop.Append(transform.DOMove(peak, rise).SetEase(Ease.OutQuad));
-        hop.AppendCallback(() => LiftDrawOrder(CannonSlotTemplate.ArrivingBoxInCrateLift - CannonSlotTemplate.ArrivingBoxOverCrateLift));
+        hop.AppendCallback(dropIntoCrate);
         hop.Append(transform.DOMove(target, HopDropSeconds).SetEase(Ease.InQuad));
         hop.Insert(rise, transform.DOScale(transform.localScale * ScaleInCrate, HopDropSeconds).SetEase(Ease.InQuad));
         hop.OnComplete(onFinalTargetReached);
@@ -246,7 +248,10 @@ public sealed partial class ColorBox
 
     private void LiftDrawOrder(int lift)
     {
-        foreach (var renderer in GetComponentsInChildren<Renderer>(includeInactive: true)) renderer.sortingOrder += lift;
+        var renderers = liftedRenderers;
+        gameObject.GetComponentsInChildren(true, renderers);
+        foreach (var renderer in renderers) renderer.sortingOrder += lift;
+        renderers.Clear();
     }
 
     private void OnFinalTargetReached()
