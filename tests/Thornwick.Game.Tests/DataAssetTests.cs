@@ -1,5 +1,7 @@
 using Thornwick.Engine;
 using Thornwick.Engine.Content;
+using Thornwick.Engine.Logging;
+using Thornwick.Engine.Rendering;
 using Thornwick.Engine.Tweening;
 using Thornwick.Managers;
 
@@ -82,5 +84,20 @@ public sealed class DataAssetTests : GameFixture
             Assert.Contains(errors, e => e.Contains("ColorConfig.json") && e.Contains("missing"));
         }
         finally { Directory.Delete(root, recursive: true); }
+    }
+
+    // Left, top, right, bottom as the art notes give them.
+    [Theory]
+    [InlineData("art/ui/panel", 56f, 56f, 56f, 56f)]
+    [InlineData("art/ui/panel_inset", 32f, 32f, 32f, 32f)]
+    [InlineData("art/ui/toast", 48f, 48f, 48f, 48f)]
+    [InlineData("art/ui/button_green", 52f, 0f, 52f, 0f)]
+    [InlineData("art/ui/button_grey", 52f, 0f, 52f, 0f)]
+    [InlineData("art/ui/button_orange", 52f, 0f, 52f, 0f)]
+    public void TheShippedUiPicturesCarryTheirSliceBorders(string path, float left, float top, float right, float bottom)
+    {
+        StartGame();
+        Assert.Equal(new System.Numerics.Vector4(left, bottom, right, top), Sprites.Load(path)!.border);
+        Assert.DoesNotContain(Log.Messages(LogLevel.Warning), m => m.StartsWith("Sprite '"));
     }
 }

@@ -14,9 +14,12 @@ public static class NineSlice
         var b = sprite.border; // left, bottom, right, top in pixels
         float w = max.X - min.X, h = max.Y - min.Y;
         float l = b.X * unitsPerPixel, r = b.Z * unitsPerPixel, bo = b.Y * unitsPerPixel, t = b.W * unitsPerPixel;
-        // Shrink borders evenly when the target is smaller than both borders together.
-        if (l + r > w && l + r > 0f) { float k = w / (l + r); l *= k; r *= k; }
-        if (bo + t > h && bo + t > 0f) { float k = h / (bo + t); bo *= k; t *= k; }
+        // A target smaller than two opposite borders together shrinks all four by the same factor, so the corners
+        // keep their shape rather than being squeezed one way.
+        float k = 1f;
+        if (l + r > w && l + r > 0f) k = MathF.Min(k, MathF.Max(w, 0f) / (l + r));
+        if (bo + t > h && bo + t > 0f) k = MathF.Min(k, MathF.Max(h, 0f) / (bo + t));
+        l *= k; r *= k; bo *= k; t *= k;
 
         DrawList.SpriteUv(sprite, out var uv0, out var uv1);
         var tex = sprite.texture;

@@ -6,7 +6,8 @@ namespace Thornwick.Engine.Rendering;
 
 /// <summary>
 /// Sprites from PNG files under content/ by path without extension ("art/boxes/box_red"): the whole image,
-/// pivot at its centre, 100 pixels to a world unit. Loaded once and shared.
+/// pivot at its centre, 100 pixels to a world unit, with the nine-slice border its import settings file names
+/// (see <see cref="SpriteImportSettings"/>). Loaded once and shared.
 /// </summary>
 public static class Sprites
 {
@@ -23,10 +24,29 @@ public static class Sprites
         {
             var name = Path.GetFileName(path);
             var texture = new Texture(name, full, w, h);
-            sprite = new Sprite(name, texture, new RectangleF(0, 0, w, h), new Vector2(0.5f, 0.5f));
+            sprite = new Sprite(name, texture, new RectangleF(0, 0, w, h), new Vector2(0.5f, 0.5f)) { border = BorderOf(path, w, h) };
         }
         cache[path] = sprite;
         return sprite;
+    }
+
+    // A damaged settings file costs the sprite its border, never the sprite itself.
+    private static Vector4 BorderOf(string path, int width, int height)
+    {
+        var settingsPath = path + SpriteImportSettings.Extension;
+        string problem;
+        try
+        {
+            var json = Resources.ReadText(settingsPath);
+            if (json is null) return Vector4.Zero;
+            if (SpriteImportSettings.TryReadBorder(json, width, height, out var border, out problem)) return border;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = "it cannot be read (" + e.Message + ")";
+        }
+        Debug.LogWarning($"Sprite '{path}': {settingsPath} is unusable, {problem}; the sprite has no border");
+        return Vector4.Zero;
     }
 
     /// <summary>Reads width and height from a PNG's header without decoding it.</summary>

@@ -22,7 +22,10 @@ public sealed class Image : Graphic
     [SerializeField] private float _fillAmount = 1f;
     /// <summary>Keep the sprite's proportions inside the rectangle (Simple and Filled).</summary>
     public bool preserveAspect;
-    /// <summary>Scales a sliced sprite's borders: 2 halves them on screen.</summary>
+    /// <summary>
+    /// Scales a sliced sprite's borders: 2 halves them on screen. A sprite with borders on two opposite sides only also
+    /// scales them with the rectangle's stretch across those sides, so its ends keep their shape.
+    /// </summary>
     public float pixelsPerUnitMultiplier = 1f;
 
     /// <summary>How much of a Filled image shows, 0 to 1.</summary>
@@ -58,7 +61,7 @@ public sealed class Image : Graphic
         }
         if (type == ImageType.Sliced && sprite.border != Vector4.Zero)
         {
-            NineSlice.Add(list, sprite, min, max, 1f / MathF.Max(pixelsPerUnitMultiplier, 1e-3f), world, tint, sortingLayer, sortingOrder);
+            NineSlice.Add(list, sprite, min, max, SliceUnitsPerPixel(max - min), world, tint, sortingLayer, sortingOrder);
             return;
         }
         if (preserveAspect) FitAspect(ref min, ref max);
@@ -69,6 +72,17 @@ public sealed class Image : Graphic
             ApplyFill(ref min, ref max, ref uvMin, ref uvMax);
         }
         list.AddQuad(sprite.texture, min, max, uvMin, uvMax, world, tint, sortingLayer, sortingOrder, sprite);
+    }
+
+    // A sprite sliced one way only (a long button: borders left and right) stretches whole the other way, so its end
+    // pieces grow with that stretch too and keep their shape at any height.
+    private float SliceUnitsPerPixel(Vector2 size)
+    {
+        float unitsPerPixel = 1f / MathF.Max(pixelsPerUnitMultiplier, 1e-3f);
+        var b = sprite!.border;
+        if (b.Y == 0f && b.W == 0f && sprite.rect.Height > 0f) unitsPerPixel *= MathF.Max(size.Y, 0f) / sprite.rect.Height;
+        else if (b.X == 0f && b.Z == 0f && sprite.rect.Width > 0f) unitsPerPixel *= MathF.Max(size.X, 0f) / sprite.rect.Width;
+        return unitsPerPixel;
     }
 
     private void FitAspect(ref Vector2 min, ref Vector2 max)

@@ -43,6 +43,8 @@ public static class GameSceneBuilder
         sound.cannonOpenClip = AudioClips.Load("audio/cannon_open");
 
         ScreenLayouts.Build();
+        // Before any level is built, so a level started at once already sees the moved records.
+        new GameObject("UIUnlockSlotMigration").AddComponent<UIUnlockSlotMigration>().autoMigrateOnStart = true;
         AdsSetup.Create();
 
         if (start.StartLevel is { } level) new GameObject("LevelStarter").AddComponent<LevelStarter>().levelIndex = level;

@@ -72,6 +72,34 @@ public class ImageTests : UIFixture
         Assert.Equal(new Vector2(50f, 50f), item.localMax);
     }
 
+    // Piece edges across and up (from the rectangle's centre) and the left-most piece's texture span.
+    [Theory]
+    [InlineData(300, 110, 52f, 0f, 1f, 600f, 220f, 3, new[] { -300f, -196f, 196f, 300f }, new[] { -110f, 110f })]       // long button, twice its size
+    [InlineData(300, 110, 52f, 0f, 1f, 340f, 140f, 3, new[] { -170f, -103.818f, 103.818f, 170f }, new[] { -70f, 70f })] // its caps grow with its height
+    [InlineData(300, 110, 52f, 0f, 1f, 60f, 110f, 2, new[] { -30f, 0f, 30f }, new[] { -55f, 55f })]                      // narrower than its caps
+    [InlineData(200, 200, 56f, 56f, 0.7f, 880f, 1100f, 9, new[] { -440f, -360f, 360f, 440f }, new[] { -550f, -470f, 470f, 550f })]
+    [InlineData(200, 200, 56f, 56f, 1f, 80f, 300f, 6, new[] { -40f, 0f, 40f }, new[] { -150f, -110f, 110f, 150f })]   // corners stay square
+    public void SlicedPiecesKeepTheirShapeAtAnySize(int width, int height, float side, float topAndBottom, float multiplier,
+        float w, float h, int pieces, float[] xs, float[] ys)
+    {
+        var sprite = Sprite.Create(new Texture(width, height), new RectangleF(0, 0, width, height), new Vector2(0.5f, 0.5f),
+            border: new Vector4(side, topAndBottom, side, topAndBottom));
+        var image = MakeImage(new Vector2(w, h), sprite);
+        image.type = ImageType.Sliced;
+        image.pixelsPerUnitMultiplier = multiplier;
+
+        var list = UIWorld.Build();
+        var items = Enumerable.Range(0, list.Count).Select(i => list[i]).ToList();
+
+        Assert.Equal(pieces, items.Count);
+        Assert.Equal(xs, items.SelectMany(i => new[] { i.localMin.X, i.localMax.X }).Select(v => MathF.Round(v, 3)).Distinct().Order());
+        Assert.Equal(ys, items.SelectMany(i => new[] { i.localMin.Y, i.localMax.Y }).Select(v => MathF.Round(v, 3)).Distinct().Order());
+        Assert.All(items, i => Assert.True(i.localMax.X > i.localMin.X && i.localMax.Y > i.localMin.Y));
+        Assert.Equal(w * h, items.Sum(i => (i.localMax.X - i.localMin.X) * (i.localMax.Y - i.localMin.Y)), 0);
+        Assert.Equal(0f, items[0].uvMin.X, 5);
+        Assert.Equal(side / width, items[0].uvMax.X, 5);
+    }
+
     [Fact]
     public void ScreenUiDrawsByCanvasOrderThenHierarchyWithShadowsBelowAndAPressedLook()
     {

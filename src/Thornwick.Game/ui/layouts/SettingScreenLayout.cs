@@ -32,7 +32,7 @@ public static class SettingScreenLayout
     {
         var screen = ScreenParts.ModalScreen<UISetting>(Name, parent, CanvasOrder.Settings);
         var body = UiKit.Image(UISetting.RootPath, screen.transform, "art/ui/panel", Centre, new Vector2(0f, 40f), new Vector2(BodyWidth, BodyHeightGame), ImageType.Sliced);
-        Slice(body, 56f, 0.7f);
+        body.pixelsPerUnitMultiplier = 0.7f; // the panel's corners and outline a little bolder at this size
         // The panel itself catches presses too, so a press between its rows falls on nothing beneath.
         body.raycastTarget = true;
         var b = body.transform;
@@ -61,7 +61,7 @@ public static class SettingScreenLayout
     {
         var row = UiKit.Image(name, body, "art/ui/panel_inset", Top, new Vector2(0f, y), new Vector2(BodyWidth - 120f, RowHeight), ImageType.Sliced);
         row.raycastTarget = false;
-        Slice(row, 34f, 0.9f);
+        row.pixelsPerUnitMultiplier = 0.9f;
         var r = row.transform;
         var iconOn = UiKit.Image("IconOn", r, $"art/icons/{icon}_on", new Vector2(0f, 0.5f), new Vector2(92f, 0f), new Vector2(112f, 112f));
         var iconOff = UiKit.Image("IconOff", r, $"art/icons/{icon}_off", new Vector2(0f, 0.5f), new Vector2(92f, 0f), new Vector2(112f, 112f));
@@ -90,15 +90,6 @@ public static class SettingScreenLayout
         toggle.activePos = new Vector2(KnobTravel, 0f);
         toggle.unActivePos = new Vector2(-KnobTravel, 0f);
         return toggle;
-    }
-
-    // The pictures carry no slicing borders of their own: give the panels theirs, so corners and outlines keep their
-    // width however far the panel stretches.
-    private static void Slice(Image image, float borderPixels, float pixelsPerUnitMultiplier)
-    {
-        if (image.sprite is not { } s) return;
-        image.sprite = Sprite.Create(s.texture, s.rect, s.pivot, s.pixelsPerUnit, new Vector4(borderPixels));
-        image.pixelsPerUnitMultiplier = pixelsPerUnitMultiplier;
     }
 
     // A wide button with an icon before its caption.
