@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Thornwick.Autoplay;
+using HeadlessRun = Thornwick.Autoplay.LevelRun;
 
 namespace Thornwick.Bench;
 
@@ -22,10 +23,10 @@ public class LevelPlayBenchmarks
     {
         content = LevelLoadBenchmarks.ShippedContent();
         file = Path.Combine(content, "Levels", $"Level_{Level}.json");
-        var run = LevelRun.Play(file, content, new UrgentColourChooser()) ?? throw new InvalidOperationException($"{file} does not load");
+        var run = HeadlessRun.Play(file, content, new UrgentColourChooser()) ?? throw new InvalidOperationException($"{file} does not load");
         Console.WriteLine($"// Level {Level}: one play covers {run.Seconds:0.0} s of game ({(run.Won ? "won" : "lost")})");
     }
 
     [Benchmark]
-    public bool PlayToTheEnd() => LevelRun.Play(file, content, new UrgentColourChooser())!.Won;
+    public bool PlayToTheEnd() => HeadlessRun.Play(file, content, new UrgentColourChooser())!.Won;
 }
