@@ -5,5 +5,7 @@ using Thornwick.Bench;
 if (args.Length > 0 && args[0] == "level") return LevelRun.Run(args[1..]);
 // "soak" holds the lose state and then restarts the level for hours of game time and reports resident memory.
 if (args.Length > 0 && args[0] == "soak") return Soak.Run(args[1..]);
+// "headless" plays shipped levels as the level checker does and splits start-up from the frames.
+if (args.Length > 0 && args[0] == "headless") return HeadlessPlays.Run(args[1..]);
 BenchmarkSwitcher.FromAssembly(typeof(FrameBenchmarks).Assembly).Run(args);
 return 0;
