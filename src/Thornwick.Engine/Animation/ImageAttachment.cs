@@ -43,6 +43,9 @@ public sealed class ImageAttachment
         this.height = height;
     }
 
+    /// <summary>The same placement with its sprite not yet looked up: the sprite belongs to the run that loads it.</summary>
+    internal ImageAttachment Unresolved() => new(name, imagePath, x, y, rotation, scaleX, scaleY, width, height) { readable = readable };
+
     /// <summary>The image, from <see cref="imagePath"/> unless set in code (an image made at run time). Null when missing.</summary>
     public Sprite? sprite
     {

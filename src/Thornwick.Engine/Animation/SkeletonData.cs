@@ -12,6 +12,11 @@ public sealed class SkeletonData : EngineObject
 
     private static readonly Dictionary<string, SkeletonData?> cache = new(StringComparer.Ordinal);
 
+    // Bones, slots and animations never change once read, so a later run shares them with the first; the skins'
+    // attachments hold the sprites of the run that drew them, so each run gets its own.
+    [Hosting.KeptAcrossRuns("skeletons as read from the files, checked against the files each run")]
+    private static readonly KeptFileData<SkeletonData> kept = new();
+
     internal static void ClearCache() => cache.Clear();
 
     private readonly Dictionary<string, AnimationData> animationsByName;
@@ -85,11 +90,18 @@ public sealed class SkeletonData : EngineObject
         if (cache.TryGetValue(key, out var cached)) return cached;
         SkeletonData? data = null;
         var full = p.Length > 0 ? Resources.FullPathOf(p + ".json") : null;
-        if (full is null || !File.Exists(full))
+        var stamp = FileStamp.Of(full);
+        if (full is null || !stamp.Exists)
             Debug.LogError($"Skeleton '{path}' not found (looked for {full ?? path + ".json"})");
+        else if (kept.TryGet(full, stamp, FileStamp.None, out var read))
+            data = new SkeletonData(read.name, read.bones, read.slots, read.skins.Select(s => s.Unresolved()).ToArray(), read.animations, read.pixelsPerUnit, read.sourcePath);
         else
         {
-            try { data = SkeletonJson.Read(File.ReadAllText(full), Path.GetFileName(p), full); }
+            try
+            {
+                data = SkeletonJson.Read(File.ReadAllText(full), Path.GetFileName(p), full);
+                kept.Keep(full, stamp, FileStamp.None, data);
+            }
             catch (SkeletonDataException e) { Debug.LogError(e.Message); }
             catch (IOException e) { Debug.LogError($"{full}: {e.Message}"); }
         }

@@ -16,6 +16,14 @@ public sealed class Skin
 
     public void SetAttachment(int slotIndex, ImageAttachment attachment) => attachments[(slotIndex, attachment.name)] = attachment;
 
+    /// <summary>A skin with the same attachments, their sprites not yet looked up (see <see cref="ImageAttachment.Unresolved"/>).</summary>
+    internal Skin Unresolved()
+    {
+        var copy = new Skin(name);
+        foreach (var (key, attachment) in attachments) copy.attachments[key] = attachment.Unresolved();
+        return copy;
+    }
+
     public ImageAttachment? GetAttachment(int slotIndex, string attachmentName)
         => attachments.TryGetValue((slotIndex, attachmentName), out var a) ? a : null;
 

@@ -12,6 +12,9 @@ public static class AudioClips
     private static readonly string[] Extensions = [".wav", ".ogg"];
     private static readonly Dictionary<string, AudioClip?> cache = new(StringComparer.Ordinal);
 
+    [Hosting.KeptAcrossRuns("clip lengths as read from the files, checked against the files each run")]
+    private static readonly KeptFileData<float> keptLengths = new();
+
 
     public static AudioClip? Load(string path)
     {
@@ -21,9 +24,13 @@ public static class AudioClips
         foreach (var extension in Extensions)
         {
             var full = Resources.FullPathOf(p + extension);
-            if (full is null || !File.Exists(full)) continue;
-            if (AudioFileInfo.TryReadLength(full, out float seconds, out var error))
+            var stamp = FileStamp.Of(full);
+            if (full is null || !stamp.Exists) continue;
+            if (keptLengths.TryGet(full, stamp, FileStamp.None, out float seconds) || AudioFileInfo.TryReadLength(full, out seconds, out var error))
+            {
+                keptLengths.Keep(full, stamp, FileStamp.None, seconds);
                 clip = new AudioClip(Path.GetFileName(p), seconds, full);
+            }
             else
                 Debug.LogError($"{full}: cannot read audio: {error}");
             break;

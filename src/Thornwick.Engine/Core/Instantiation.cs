@@ -21,6 +21,9 @@ internal static class Instantiation
     [Hosting.KeptAcrossRuns("reflection cache, the same for every run")]
     private static readonly Dictionary<Type, CopiedField[]> fieldsByType = new();
 
+    [Hosting.KeptAcrossRuns("reflection cache, the same for every run")]
+    private static readonly Dictionary<Type, FieldKind> kindByElementType = new();
+
     public static T Instantiate<T>(T original, Transform? parent, bool worldPositionStays) where T : EngineObject
     {
         var (copy, copyRoot, sourceRoot) = CopyDetached(original);
@@ -120,8 +123,11 @@ internal static class Instantiation
             case FieldKind.Array:
             {
                 var array = (Array)value;
-                var elementKind = KindOf(array.GetType().GetElementType()!);
-                var result = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
+                var elementType = array.GetType().GetElementType()!;
+                var elementKind = KindOf(elementType);
+                // Values and strings need no remapping: a shallow copy is the whole copy.
+                if (elementKind == FieldKind.Plain && (elementType.IsValueType || elementType == typeof(string))) return array.Clone();
+                var result = Array.CreateInstance(elementType, array.Length);
                 for (int i = 0; i < array.Length; i++) result.SetValue(CloneValue(array.GetValue(i), elementKind, map), i);
                 return result;
             }
@@ -196,5 +202,9 @@ internal static class Instantiation
 
     private static bool IsSerializableType(Type type) => type.IsDefined(typeof(SerializableAttribute), false);
 
-    private static FieldKind KindOf(Type type) => KindOfOrNull(type) ?? FieldKind.Plain;
+    private static FieldKind KindOf(Type type)
+    {
+        if (!kindByElementType.TryGetValue(type, out var kind)) kindByElementType[type] = kind = KindOfOrNull(type) ?? FieldKind.Plain;
+        return kind;
+    }
 }

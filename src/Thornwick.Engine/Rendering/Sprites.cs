@@ -13,6 +13,9 @@ public static class Sprites
 {
     private static readonly Dictionary<string, Sprite?> cache = new(StringComparer.Ordinal);
 
+    [Hosting.KeptAcrossRuns("image sizes and borders as read from the files, checked against the files each run")]
+    private static readonly KeptFileData<(int width, int height, Vector4 border)> kept = new();
+
     internal static void ClearCache() => cache.Clear();
 
     public static Sprite? Load(string path)
@@ -20,33 +23,46 @@ public static class Sprites
         if (cache.TryGetValue(path, out var cached)) return cached;
         Sprite? sprite = null;
         var full = Resources.FullPathOf(path + ".png");
-        if (full is not null && File.Exists(full) && TryReadPngSize(full, out int w, out int h))
+        var stamp = FileStamp.Of(full);
+        if (full is not null && stamp.Exists)
         {
-            var name = Path.GetFileName(path);
-            var texture = new Texture(name, full, w, h);
-            sprite = new Sprite(name, texture, new RectangleF(0, 0, w, h), new Vector2(0.5f, 0.5f)) { border = BorderOf(path, w, h) };
+            var settings = FileStamp.Of(Resources.FullPathOf(path + SpriteImportSettings.Extension));
+            if (!kept.TryGet(full, stamp, settings, out var look) && TryReadPngSize(full, out int w, out int h))
+            {
+                bool clean = TryBorderOf(path, w, h, out var border);
+                look = (w, h, border);
+                if (clean) kept.Keep(full, stamp, settings, look);
+            }
+            if (look.width > 0)
+            {
+                var name = Path.GetFileName(path);
+                var texture = new Texture(name, full, look.width, look.height);
+                sprite = new Sprite(name, texture, new RectangleF(0, 0, look.width, look.height), new Vector2(0.5f, 0.5f)) { border = look.border };
+            }
         }
         cache[path] = sprite;
         return sprite;
     }
 
-    // A damaged settings file costs the sprite its border, never the sprite itself.
-    private static Vector4 BorderOf(string path, int width, int height)
+    // A damaged settings file costs the sprite its border, never the sprite itself; false when it was damaged.
+    private static bool TryBorderOf(string path, int width, int height, out Vector4 border)
     {
         var settingsPath = path + SpriteImportSettings.Extension;
         string problem;
+        border = Vector4.Zero;
         try
         {
             var json = Resources.ReadText(settingsPath);
-            if (json is null) return Vector4.Zero;
-            if (SpriteImportSettings.TryReadBorder(json, width, height, out var border, out problem)) return border;
+            if (json is null) return true;
+            if (SpriteImportSettings.TryReadBorder(json, width, height, out border, out problem)) return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             problem = "it cannot be read (" + e.Message + ")";
         }
+        border = Vector4.Zero;
         Debug.LogWarning($"Sprite '{path}': {settingsPath} is unusable, {problem}; the sprite has no border");
-        return Vector4.Zero;
+        return false;
     }
 
     /// <summary>Reads width and height from a PNG's header without decoding it.</summary>
