@@ -1,5 +1,7 @@
 using Thornwick.Engine.Animation;
 using Thornwick.Engine.Content;
+using Thornwick.Engine.Hosting;
+using Thornwick.Engine.Rendering;
 
 namespace Thornwick.Engine.Tests.Animation;
 
@@ -18,6 +20,24 @@ public class SkeletonDataTests : AnimationFixture
         Assert.Equal(["default", "blue"], data.skins.Select(s => s.name));
         Assert.Equal(["idle", "blink"], data.animations.Select(a => a.name));
         Assert.Same(data.defaultSkin, data.FindSkin("default"));
+    }
+
+    [Fact]
+    public void ALaterRunGetsTheSkeletonAgainWithTheSpritesOfThatRun()
+    {
+        var first = Sample().defaultSkin.GetAttachment(0, "body")!;
+        var firstSprite = first.sprite;
+        Assert.NotNull(firstSprite);
+
+        EngineRuntime.Reset();
+        Resources.ContentRoot = RepositoryContent;
+        var again = Sample();
+
+        Assert.Equal(["idle", "blink"], again.animations.Select(a => a.name));
+        var attachment = again.defaultSkin.GetAttachment(0, "body")!;
+        Assert.Equal("art/sample/body", attachment.imagePath);
+        Assert.NotSame(firstSprite, attachment.sprite);
+        Assert.Same(Sprites.Load("art/sample/body"), attachment.sprite);
     }
 
     [Theory]

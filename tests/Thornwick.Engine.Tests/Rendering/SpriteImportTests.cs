@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Numerics;
 using Thornwick.Engine.Content;
+using Thornwick.Engine.Hosting;
 using Thornwick.Engine.Logging;
 using Thornwick.Engine.Rendering;
 
@@ -48,6 +49,45 @@ public sealed class SpriteImportTests : EngineFixture
         Assert.NotNull(sprite);
         Assert.Equal(new Vector4(left, bottom, right, top), sprite.border);
         Assert.Empty(Log.Messages(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void ALaterRunSeesThePictureAndItsSettingsAsTheyAreThen()
+    {
+        var picture = Path.Combine(root, "art", "button.png");
+        var settings = Path.Combine(root, "art", "button.sprite.json");
+        WritePng("button", 300, 110);
+        File.WriteAllText(settings, """{ "border": { "left": 52, "right": 52 } }""");
+        // Files as shipped: written long before the run, so what is read from them may be kept for the next run.
+        var longAgo = DateTime.UtcNow.AddHours(-1);
+        File.SetLastWriteTimeUtc(picture, longAgo);
+        File.SetLastWriteTimeUtc(settings, longAgo);
+        var first = Sprites.Load("art/button")!;
+
+        NextRun();
+        var kept = Sprites.Load("art/button")!;
+        Assert.NotSame(first, kept);
+        Assert.NotSame(first.texture, kept.texture);
+        Assert.Equal(new RectangleF(0, 0, 300, 110), kept.rect);
+        Assert.Equal(new Vector4(52f, 0f, 52f, 0f), kept.border);
+
+        WritePng("button", 320, 110);
+        File.SetLastWriteTimeUtc(picture, longAgo.AddMinutes(1));
+        NextRun();
+        Assert.Equal(new RectangleF(0, 0, 320, 110), Sprites.Load("art/button")!.rect);
+
+        File.WriteAllText(settings, """{ "border": { "left": 1, "right": 3 } }""");
+        NextRun();
+        Assert.Equal(new Vector4(1f, 0f, 3f, 0f), Sprites.Load("art/button")!.border);
+        File.Delete(settings);
+        NextRun();
+        Assert.Equal(Vector4.Zero, Sprites.Load("art/button")!.border);
+    }
+
+    private void NextRun()
+    {
+        EngineRuntime.Reset();
+        Resources.ContentRoot = root;
     }
 
     [Fact]
