@@ -83,7 +83,7 @@ public class LevelLoadBenchmarks
     }
 
     /// <summary>The repository's content folder, found above the benchmark's output folder.</summary>
-    private static string ShippedContent()
+    internal static string ShippedContent()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {

@@ -27,6 +27,7 @@ public static class CommandLine
         var adViewer = new Option<string?>("--ad-viewer") { Description = "What happens to a full-screen test ad: manual (wait for clicks; the default in a window), watch (sit through it; the default under a script or --headless) or skip", HelpName = "MODE" };
         var level = new Option<int?>("--level") { Description = "Start playing level N at once (for level design)", HelpName = "N", CustomParser = r => WholeNumber(r) };
         var dev = new Option<bool>("--dev") { Description = "Level-design aids: the P, R and B keys and clicks on the dragon" };
+        var autoplay = new Option<bool>("--autoplay") { Description = "The solver plays the level (--level N, else the stored one) by itself, to watch a winning order" };
 
         logLevel.Validators.Add(r => { if (ParseLevel(r.GetValueOrDefault<string>()) is null) r.AddError($"--log-level must be info, warning, error or none, not '{r.GetValueOrDefault<string>()}'."); });
         ads.Validators.Add(r => { var v = r.GetValueOrDefault<string?>(); if (v is not null && AdSimulatorSettings.Parse(v, new AdSimulatorSettings(), out var why) is null) r.AddError($"--ads: {why} in '{v}'. Use {AdSimulatorSettings.Usage}."); });
@@ -44,7 +45,7 @@ public static class CommandLine
 
         var root = new RootCommand("Thornwick: send coloured boxes to the cannons before the dragon reaches the princess.")
         {
-            dataDir, headless, frames, seed, logLevel, size, script, screenshot, level, scene, ads, adViewer, dev,
+            dataDir, headless, frames, seed, logLevel, size, script, screenshot, level, scene, ads, adViewer, dev, autoplay,
         };
         root.Validators.Add(r =>
         {
@@ -67,6 +68,11 @@ public static class CommandLine
         if (parsed.GetValue(level) is < 1)
         {
             Console.Error.WriteLine("--level must be 1 or more.");
+            return UsageError;
+        }
+        if (parsed.GetValue(autoplay) && (parsed.GetValue(script) is not null || parsed.GetValue(scene) is not null))
+        {
+            Console.Error.WriteLine("--autoplay plays a level by itself and cannot be combined with --script or --scene.");
             return UsageError;
         }
 
@@ -93,6 +99,7 @@ public static class CommandLine
                 ScreenshotPath = result.GetValue(screenshot),
                 StartLevel = result.GetValue(level),
                 FirstScene = result.GetValue(scene),
+                Autoplay = result.GetValue(autoplay),
                 Ads = adSettings,
                 DesignerAids = result.GetValue(dev),
             };

@@ -17,6 +17,7 @@ public sealed record DesktopOptions
     public string? ScreenshotPath { get; init; }
     public int? StartLevel { get; init; }
     public string? FirstScene { get; init; }
+    public bool Autoplay { get; init; }
     public bool DesignerAids { get; init; }
 
     /// <summary>How the stand-in ad networks behave (--ads, --ad-viewer).</summary>

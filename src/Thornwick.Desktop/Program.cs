@@ -22,6 +22,15 @@ return CommandLine.Run(args, GameInstaller.SceneNames, options =>
         return CommandLine.UsageError;
     }
 
+    int? startLevel = options.StartLevel;
+    IReadOnlyList<int>? autoplayTaps = null;
+    if (options.Autoplay)
+    {
+        // Solved before the game starts: the engine runs one session at a time.
+        startLevel ??= AutoplaySolver.StoredLevel(options.DataDirectory);
+        autoplayTaps = AutoplaySolver.Solve(startLevel.Value, options.Seed);
+        if (autoplayTaps is null) return 1;
+    }
     var settings = new SessionSettings
     {
         DataDirectory = options.DataDirectory,
@@ -30,10 +39,10 @@ return CommandLine.Run(args, GameInstaller.SceneNames, options =>
         InstallGame = () =>
         {
             AdNetworks.UseSimulator(options.Ads);
-            GameInstaller.Install(new GameStartOptions { StartLevel = options.StartLevel, DesignerAids = options.DesignerAids });
+            GameInstaller.Install(new GameStartOptions { StartLevel = startLevel, DesignerAids = options.DesignerAids, AutoplayTaps = autoplayTaps });
         },
         // The designer's shortcuts start past the loading screen.
-        FirstScene = options.FirstScene ?? (options.StartLevel is not null ? GameInstaller.GameScene : GameInstaller.LoadingScene),
+        FirstScene = options.FirstScene ?? (startLevel is not null ? GameInstaller.GameScene : GameInstaller.LoadingScene),
         Platform = options.Headless ? Thornwick.Engine.RuntimePlatform.Headless : null,
     };
 

@@ -13,7 +13,20 @@ public sealed class HostTests
         Assert.Contains("Thornwick starting", File.ReadAllText(Path.Combine(data, "thornwick.log")));
     }
 
+    [Fact]
+    public void AutoplaySolvesTheLevelAndThenWinsItByItself()
+    {
+        var data = GameProcess.TempFolder();
+        var result = GameProcess.Run(new[] { "--autoplay", "--level", "2", "--headless", "--frames", "1800", "--data-dir", data, "--log-level", "info" });
+        Assert.True(result.ExitCode == 0, result.StdErr);
+        Assert.Contains("Autoplay: level 2 is won at", result.StdOut);
+        var log = File.ReadAllText(Path.Combine(data, "thornwick.log"));
+        Assert.Contains("Level 2 loaded", log);
+        Assert.Contains("Victory! Dragon defeated!", log);
+    }
+
     [Theory]
+    [InlineData("--autoplay --scene Showcase", "--autoplay")]
     [InlineData("--bogus", "Unrecognized")]
     [InlineData("--size 12x", "--size")]
     [InlineData("--frames many", "many")]
@@ -28,6 +41,8 @@ public sealed class HostTests
         Assert.Contains(message, result.StdErr);
     }
 
+    private static int ShippedLevels => Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "content", "Levels"), "*.json").Length;
+
     public static TheoryData<string[], string> RefusedCommandLines => new()
     {
         { new[] { "--data-dir", "" }, "--data-dir needs a folder" },
@@ -39,8 +54,8 @@ public sealed class HostTests
         { new[] { "--seed", "99999999999" }, "--seed expected a whole number from -2147483648 to 2147483647, not '99999999999'" },
         { new[] { "--scene", "Nope" }, "--scene must be one of Loading, Game, Showcase, AdsCheck, Prototype, not 'Nope'" },
         { new[] { "--screenshot", "shot.png" }, "--screenshot needs a window" },
-        { new[] { "--level", "99999" }, "Level 99999 does not exist: there are 5 levels, 1 to 5." },
-        { new[] { "--level", "99999", "--log-level", "none" }, "Level 99999 does not exist: there are 5 levels, 1 to 5." },
+        { new[] { "--level", "99999" }, $"Level 99999 does not exist: there are {ShippedLevels} levels, 1 to {ShippedLevels}." },
+        { new[] { "--level", "99999", "--log-level", "none" }, $"Level 99999 does not exist: there are {ShippedLevels} levels, 1 to {ShippedLevels}." },
         { new[] { "--scene", "\u001b[2J\u0007" }, "not '\\x1b[2J\\x07'" },
     };
 

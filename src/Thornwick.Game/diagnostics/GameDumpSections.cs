@@ -18,6 +18,7 @@ public static class GameDumpSections
         StateDump.AddSection("levelCount", () => GameManager.Instance?.LevelManager?.levelObjectList.Count);
         StateDump.AddSection("dragon", DragonDump.Capture);
         StateDump.AddSection("slots", CannonDump.Slots);
+        StateDump.AddSection("unlockRecords", UnlockDump.CurrentLevel);
         StateDump.AddSection("princess", CannonDump.Princess);
         StateDump.AddSection("projectiles", CannonDump.Projectiles);
         StateDump.AddSection("loadedLevelIndex", () => GameManager.Instance?.BoardManager?.GetCurrentLevelObject()?.levelIndex);

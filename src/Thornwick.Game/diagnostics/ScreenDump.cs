@@ -14,6 +14,9 @@ public static class ScreenDump
 {
     public sealed record ScreenEntry(bool isShowing, bool isAnimating);
 
+    /// <summary>The unlock panel: the slot and the level it is open for (-1 and 0 once it has closed).</summary>
+    public sealed record UnlockEntry(bool isShowing, bool isAnimating, int slot, int level);
+
     /// <summary>The win screen: whether the arrow sweeps, the reward bar's point nearest it (from 0) and what it would pay.</summary>
     public sealed record WinEntry(bool isShowing, bool isAnimating, bool isArrowAnimating, int arrowPoint, int currentMultiplier);
 
@@ -54,6 +57,8 @@ public static class ScreenDump
                 UIWin win => new WinEntry(win.isShowing, win.isAnimating, win.IsArrowAnimating(), win.NearestPoint(), win.GetCurrentMultiplier()),
                 UILose lose => new LoseEntry(lose.isShowing, lose.isAnimating, MathF.Round(lose.GetRemainingCooldown(), 3)),
                 UICoin coin => new ScreenEntry(coin.IsShown, coin.isAnimating),
+                UIUnlockSlot unlock => new UnlockEntry(unlock.IsOpen, unlock.IsAnimating,
+                    unlock.IsOpen ? unlock.targetSlotIndex : -1, unlock.IsOpen ? unlock.OpenLevel : 0),
                 UINotify notice => new ScreenEntry(notice.IsShowing, DOTween.IsTweening(notice.transform)),
                 _ => new ScreenEntry(panel.IsShown, false),
             };

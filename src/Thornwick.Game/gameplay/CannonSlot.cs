@@ -7,6 +7,7 @@ using Thornwick.Engine.Physics;
 using Thornwick.Engine.Storage;
 using Thornwick.Engine.UI;
 using Thornwick.Managers;
+using Thornwick.UI;
 
 namespace Thornwick.Gameplay;
 
@@ -22,7 +23,7 @@ public sealed partial class CannonSlot : Behaviour
     public const string QuantityChild = "txtQuantity";
     public const string AdChild = "txtAD";
     public const string ButtonChild = "Button";
-    public const string UnlockRecordPrefix = "UnlockedSlot_Level_";
+    public const string UnlockRecordPrefix = UnlockRecords.DefaultPrefix;
 
     public const float ActivationDelaySeconds = 0.5f;
     public const float DefaultFireDelaySeconds = 1f;
@@ -95,25 +96,46 @@ public sealed partial class CannonSlot : Behaviour
     /// <summary>How many slots at the end of the row start locked on a level.</summary>
     public static int GetLockedSlotsCount(int level) => level is >= 1 and <= 5 ? 1 : level is >= 6 and <= 20 ? 2 : 3;
 
-    /// <summary>Whether the stored unlock record of the current level says that this slot is open.</summary>
+    /// <summary>
+    /// Whether the stored unlock record of the current level says that this slot is open: asked of the unlock panel,
+    /// or read from the store when there is none, so that a paid unlock never locks again.
+    /// </summary>
     private static bool IsSlotManuallyUnlocked(int slotIndex)
     {
-        // The screens, which will own the records, are not built yet: the record is read where it is stored.
         var game = GameManager.Instance;
-        if (game == null) return false;
-        return PlayerPrefs.GetInt(UnlockRecordKey(game.CurrentLevelIndex, slotIndex), 0) == 1;
+        int level = game != null ? game.CurrentLevelIndex : 1;
+        var screens = game != null ? game.UIManager : null;
+        var panel = screens != null ? screens.unlockSlotUI : null;
+        string prefix = panel != null ? panel.unlockSlotKey : UnlockRecords.DefaultPrefix;
+        bool unlocked = panel != null ? screens!.IsSlotUnlocked(slotIndex) : UnlockRecords.IsUnlocked(level, slotIndex, prefix);
+        if (!unlocked) UnlockRecords.WarnIfDamaged(level, slotIndex, prefix);
+        return unlocked;
     }
 
-    public static string UnlockRecordKey(int level, int slotIndex) => UnlockRecordPrefix + level + "_Slot_" + slotIndex;
+    public static string UnlockRecordKey(int level, int slotIndex) => UnlockRecords.Key(level, slotIndex);
 
     // ---- unlocking ----
 
+    /// <summary>The unlock button: opens the unlock panel for this slot, during play only.</summary>
     public void ShowUnlockPanel()
     {
-        Thornwick.UI.UIClick.Play();
-        int slotIndex = GetSlotIndexFromName();
-        // The unlock panel comes with the screens; until then a press is only noted.
-        Debug.Log($"CannonSlot {name}: unlock requested for slot {slotIndex}, but there is no unlock panel yet");
+        var game = GameManager.Instance;
+        if (game == null || game.CurrentGameState != GameState.Playing) return;
+        var screens = game.UIManager;
+        if (screens == null) return;
+        UIClick.Play();
+        screens.ShowUnlockSlotUI(GetSlotIndexFromName(), OnUnlockSucceeded, null);
+    }
+
+    // The panel answers later: by then the level may have gone, or the slot been opened another way.
+    private void OnUnlockSucceeded(int slotIndex)
+    {
+        if (!IsAlive || state != CannonSlotState.LOCK)
+        {
+            Debug.LogWarning($"Unlock of slot {slotIndex} arrived for a slot that is gone or no longer locked; ignored");
+            return;
+        }
+        UnlockSlotManually();
     }
 
     public void UnlockSlotManually()

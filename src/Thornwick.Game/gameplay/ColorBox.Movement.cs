@@ -107,19 +107,26 @@ public sealed partial class ColorBox
     /// <summary>True when another box lies within <see cref="BlockProbeDistance"/> ahead of the front face; that box shakes.</summary>
     public bool IsBlockedByOtherBox()
     {
+        var other = FindBlocker();
+        if (other is null) return false;
+        TriggerVibrationIfEnabled(HapticType.MediumImpact);
+        other.ShakeEffect(ShakeSeconds, ShakeStrength, ShakeVibrato, ShakeRandomness);
+        return true;
+    }
+
+    /// <summary>The box within <see cref="BlockProbeDistance"/> ahead of the front face, if any; nothing shakes.</summary>
+    public ColorBox? FindBlocker()
+    {
         var origin = GetPositivePoint().ToVector2();
         int count = Physics2D.RaycastNonAlloc(origin, GetArrowDirection(), probeHits, BlockProbeDistance);
-        for (int i = 0; i < count; i++)
+        ColorBox? blocker = null;
+        for (int i = 0; i < count && blocker is null; i++)
         {
             var other = probeHits[i].collider.GetComponentInParent<ColorBox>();
-            if (other == null || other == this) continue;
-            TriggerVibrationIfEnabled(HapticType.MediumImpact);
-            other.ShakeEffect(ShakeSeconds, ShakeStrength, ShakeVibrato, ShakeRandomness);
-            ClearProbeHits(count);
-            return true;
+            if (other != null && other != this) blocker = other;
         }
         ClearProbeHits(count);
-        return false;
+        return blocker;
     }
 
     private static void PlayBlockedSound()

@@ -8,7 +8,7 @@ using Thornwick.Templates;
 public static partial class LevelFileLoader
 {
     // The hand image's fingertip sits this far from its centre.
-    private static readonly Vector3 FingertipOffset = new(-0.2f, 0.62f, 0f);
+    public static readonly Vector3 FingertipOffset = new(-0.2f, 0.62f, 0f);
 
     private static void BuildTutorial(LevelFields f, GameObject root)
     {

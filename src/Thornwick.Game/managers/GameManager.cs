@@ -124,8 +124,14 @@ public sealed partial class GameManager : Behaviour
     {
         if (boardManager == null) return false;
         boardManager.ClearCurrentLevel();
-        if (!boardManager.LoadLevel(levelIndex)) return false;
+        // Set before the build: the level's slots read the unlock records of the current level while it is built.
+        int previous = currentLevelIndex;
         currentLevelIndex = levelIndex;
+        if (!boardManager.LoadLevel(levelIndex))
+        {
+            currentLevelIndex = previous;
+            return false;
+        }
         if (!isDesignSession) SaveLevelIndex();
         if (uiManager != null) uiManager.UpdateLevelDisplay();
         return true;

@@ -1,3 +1,4 @@
+using Thornwick.Autoplay;
 using Thornwick.Engine;
 using Thornwick.Engine.Audio;
 using Thornwick.Engine.Physics;
@@ -24,6 +25,7 @@ public static class GameSceneBuilder
         board.boxSelectorLayerMask = LayerMask.GetMask(GameLayers.BoxSelector);
 
         var catalogue = new GameObject("LevelManager").AddComponent<LevelManager>();
+        catalogue.loadFromResources = start.LoadLevelCatalogue;
         gameManager.boardManager = board;
         gameManager.levelManager = catalogue;
 
@@ -43,8 +45,16 @@ public static class GameSceneBuilder
         sound.cannonOpenClip = AudioClips.Load("audio/cannon_open");
 
         ScreenLayouts.Build();
+        // Before any level is built, so a level started at once already sees the moved records.
+        new GameObject("UIUnlockSlotMigration").AddComponent<UIUnlockSlotMigration>().autoMigrateOnStart = true;
         AdsSetup.Create();
 
         if (start.StartLevel is { } level) new GameObject("LevelStarter").AddComponent<LevelStarter>().levelIndex = level;
+        if (start.AutoplayTaps is { } taps)
+        {
+            var player = new GameObject("AutoPlayer").AddComponent<AutoPlayer>();
+            player.chooser = new PlannedOrderChooser(taps, new UrgentColourChooser());
+            player.showTaps = true;
+        }
     }
 }

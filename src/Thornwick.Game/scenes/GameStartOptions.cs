@@ -10,4 +10,10 @@ public sealed record GameStartOptions
 
     /// <summary>The level designer's aids (the --dev option); a plain run never has them.</summary>
     public bool DesignerAids { get; init; }
+
+    /// <summary>When set, the game scene plays by itself: these taps (box list places) in order, then the quick player (the --autoplay option).</summary>
+    public IReadOnlyList<int>? AutoplayTaps { get; init; }
+
+    /// <summary>Off for a session that plays one level file (the level checker): the catalogue of every level is not loaded.</summary>
+    public bool LoadLevelCatalogue { get; init; } = true;
 }

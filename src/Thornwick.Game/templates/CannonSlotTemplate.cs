@@ -33,6 +33,8 @@ public static class CannonSlotTemplate
 
     private const float CanvasScale = 0.01f;
 
+    public const string UnlockHitAreaChild = "HitArea";
+
     public static void Register() => Resources.Register(TemplatePaths.Cannon, Build);
 
     private static GameObject Build()
@@ -110,6 +112,10 @@ public static class CannonSlotTemplate
         var icon = UiChild("Icon", buttonObject, Vector2.Zero, new Vector2(26f, 26f)).AddComponent<Image>();
         icon.sprite = Sprites.Load("art/icons/lock");
         icon.raycastTarget = false;
+        // The round button alone is a small target: a press anywhere on the locked crate counts as a press on it.
+        var hitArea = UiChild(UnlockHitAreaChild, buttonObject, new Vector2(-24f, 28f), new Vector2(124f, 136f)).AddComponent<Image>();
+        hitArea.color = new Color(1f, 1f, 1f, 0f);
+        hitArea.transform.SetAsFirstSibling();
         return canvasObject;
     }
 

@@ -1,29 +1,516 @@
+using System.Globalization;
+using System.Numerics;
+using Thornwick.Engine;
+using Thornwick.Engine.Platform;
+using Thornwick.Engine.Storage;
+using Thornwick.Engine.Tweening;
+using Thornwick.Engine.UI;
+using Thornwick.Gameplay;
+using Thornwick.Managers;
+
 namespace Thornwick.UI;
 
 /// <summary>
-/// The slot-unlock panel. For now only what the screen manager forwards; the panel, its records and its payments are
-/// built in their own work. Until then nothing can be unlocked here: every request fails at once and no slot counts
-/// as unlocked.
+/// The panel that opens a locked cannon slot for coins or for a rewarded ad, and the keeper of the per-level unlock
+/// records. An opening belongs to the level it was opened on and the slot that asked: it closes at once when the game
+/// leaves play or the level is rebuilt, and a click, reward or tween completion of an earlier opening does nothing.
+/// It runs on real time, so it works while the game's time scale is 0 (under a full-screen ad).
 /// </summary>
 public class UIUnlockSlot : UIPanel
 {
-    public void ShowUnlockSlot(int slotIndex, Action<int>? onSuccess, Action? onFailed) => onFailed?.Invoke();
+    // Child names, shared by the layout and the lookup below.
+    public const string RootName = "Root";
+    public const string OptionsName = "Options";
+    public const string TitleName = "txtTitle";
+    public const string DescriptionName = "txtDescription";
+    public const string CoinsButtonName = "btnUnlockWithCoins";
+    public const string CoinCostName = "txtCoinCost";
+    public const string CoinIconName = "imgCoinIcon";
+    public const string AdsButtonName = "btnUnlockWithAds";
+    public const string AdsTextName = "txtAdsText";
+    public const string AdsIconName = "imgAdsIcon";
+    public const string CloseButtonName = "btnClose";
 
-    public void ForceClose() { }
+    public const string RootPath = RootName;
+    public const string TitlePath = RootPath + "/" + TitleName;
+    public const string DescriptionPath = RootPath + "/" + DescriptionName;
+    public const string OptionsPath = RootPath + "/" + OptionsName;
+    public const string CoinsButtonPath = OptionsPath + "/" + CoinsButtonName;
+    public const string CoinCostPath = CoinsButtonPath + "/" + CoinCostName;
+    public const string CoinIconPath = CoinsButtonPath + "/" + CoinIconName;
+    public const string AdsButtonPath = OptionsPath + "/" + AdsButtonName;
+    public const string AdsTextPath = AdsButtonPath + "/" + AdsTextName;
+    public const string AdsIconPath = AdsButtonPath + "/" + AdsIconName;
+    public const string CloseButtonPath = RootPath + "/" + CloseButtonName;
 
-    public bool IsSlotUnlocked(int slotIndex) => false;
+    public const string Description = "Choose to unlock this slot:";
+    public const string AdsLabel = "Watch Ads";
+    public const string NotEnoughCoins = "Not enough coins !!!";
+    public const float NotEnoughCoinsSeconds = 3f;
+    public const float SuccessNoticeSeconds = 2f;
 
-    public bool IsSlotUnlockedForLevel(int levelIndex, int slotIndex) => false;
+    public Button? btnUnlockWithCoins;
+    public Button? btnUnlockWithAds;
+    public Button? btnClose;
+    public Text? txtTitle;
+    public Text? txtDescription;
+    public Text? txtCoinCost;
+    public Text? txtAdsText;
+    public Image? imgCoinIcon;
+    public Image? imgAdsIcon;
+    public float showDuration = 0.3f;
+    public float hideDuration = 0.2f;
+    public Ease showEase = Ease.OutBack;
+    public Ease hideEase = Ease.InBack;
+    public RectTransform? rootTransform;
+    public int coinCost = 100;
+    public string unlockSlotKey = UnlockRecords.DefaultPrefix;
+    public UINotify? notifyPanel;
 
-    public void ResetAllSlots() { }
+    public int targetSlotIndex = -1;
+    public Action<int>? onUnlockSuccess;
+    public Action? onUnlockFailed;
 
-    public void ResetAllSlotsForLevel(int levelIndex) { }
+    // The opening: its number (every show and close starts a new one), the level it unlocks on, the level object it
+    // was opened over, and whether it began during play.
+    private int opening;
+    private bool isOpen;
+    private bool isClosing;
+    private int openLevel = 1;
+    private LevelObject? openLevelObject;
+    private bool openedWhilePlaying;
+    private Tween? scaleTween;
+    private Tween? fadeTween;
 
-    public void ResetAllSlotsForAllLevels() { }
+    /// <summary>Open, or scaling out.</summary>
+    public bool IsOpen => isOpen;
+    public bool IsClosing => isClosing;
+    public bool IsAnimating => scaleTween is not null && scaleTween.IsActive();
 
-    public int GetCurrentLevel() => Thornwick.Managers.GameManager.Instance?.CurrentLevelIndex ?? 1;
+    /// <summary>The level the open panel unlocks on; meaningful only while it is open.</summary>
+    public int OpenLevel => openLevel;
 
-    public int[] GetUnlockedSlotsForLevel(int levelIndex) => Array.Empty<int>();
+    protected override void Awake()
+    {
+        base.Awake();
+        if (btnUnlockWithCoins == null) btnUnlockWithCoins = Find<Button>(CoinsButtonPath);
+        if (btnUnlockWithAds == null) btnUnlockWithAds = Find<Button>(AdsButtonPath);
+        if (btnClose == null) btnClose = Find<Button>(CloseButtonPath);
+        if (txtTitle == null) txtTitle = Find<Text>(TitlePath);
+        if (txtDescription == null) txtDescription = Find<Text>(DescriptionPath);
+        if (txtCoinCost == null) txtCoinCost = Find<Text>(CoinCostPath);
+        if (txtAdsText == null) txtAdsText = Find<Text>(AdsTextPath);
+        if (imgCoinIcon == null) imgCoinIcon = Find<Image>(CoinIconPath);
+        if (imgAdsIcon == null) imgAdsIcon = Find<Image>(AdsIconPath);
+        if (rootTransform == null) rootTransform = transform.Find(RootPath) as RectTransform;
 
-    public int GetUnlockedSlotsCountForCurrentLevel() => GetUnlockedSlotsForLevel(GetCurrentLevel()).Length;
+        if (btnUnlockWithCoins != null) btnUnlockWithCoins.onClick.AddListener(OnCoinsClicked);
+        else Debug.LogWarning("btnUnlockWithCoins chưa được assign!");
+        if (btnUnlockWithAds != null) btnUnlockWithAds.onClick.AddListener(OnAdsClicked);
+        else Debug.LogWarning("btnUnlockWithAds chưa được assign!");
+        if (btnClose != null) btnClose.onClick.AddListener(OnCloseClicked);
+        else Debug.LogWarning("btnClose chưa được assign!");
+
+        ChooseNotifyPanel();
+        if (rootTransform == null) rootTransform = transform as RectTransform;
+    }
+
+    private T? Find<T>(string path) where T : Component => transform.Find(path)?.GetComponent<T>();
+
+    private void ChooseNotifyPanel()
+    {
+        var screens = Screens;
+        if (screens != null && screens.notifyUI != null)
+        {
+            notifyPanel = screens.notifyUI;
+            Debug.Log("Đã sử dụng UINotify từ UIManager");
+            return;
+        }
+        if (notifyPanel != null) return;
+        notifyPanel = FindFirstObjectByType<UINotify>();
+        if (notifyPanel != null) Debug.Log("Đã tự động tìm thấy UINotify trong scene (fallback)");
+        else Debug.LogWarning("Không tìm thấy UINotify! Vui lòng tạo và assign UINotify component hoặc setup trong UIManager.");
+    }
+
+    protected override void Start()
+    {
+        SetVisible(false);
+        if (rootTransform != null) rootTransform.localScale = Vector3.Zero;
+    }
+
+    protected override void OnDestroy()
+    {
+        btnUnlockWithCoins?.onClick.RemoveListener(OnCoinsClicked);
+        btnUnlockWithAds?.onClick.RemoveListener(OnAdsClicked);
+        btnClose?.onClick.RemoveListener(OnCloseClicked);
+        KillTweens();
+    }
+
+    // An opening is for one level in play: leaving play, or a rebuilt level, ends it at once.
+    protected override void Update() => CloseIfOutOfPlay();
+
+    /// <summary>Ends the opening at once when the game left play or the level was rebuilt since; true when it did.</summary>
+    private bool CloseIfOutOfPlay()
+    {
+        if (!isOpen) return false;
+        var game = GameManager.Instance;
+        bool leftPlay = openedWhilePlaying && game != null && game.CurrentGameState != GameState.Playing;
+        bool levelChanged = openLevelObject is not null && !ReferenceEquals(LevelObject.Instance, openLevelObject);
+        if (!leftPlay && !levelChanged) return false;
+        Debug.Log(leftPlay ? "UI Unlock Slot closed: the game left play" : "UI Unlock Slot closed: the level was rebuilt");
+        ForceClose();
+        return true;
+    }
+
+    private static UIManager? Screens => GameManager.Instance?.UIManager;
+
+    /// <summary>The current level: the game manager's, or 1 without one.</summary>
+    public int GetCurrentLevel() => GameManager.Instance?.CurrentLevelIndex ?? 1;
+
+    // ---- opening and closing ----
+
+    public void ShowUnlockSlot(int slotIndex, Action<int>? onSuccess, Action? onFailed)
+    {
+        int level = GetCurrentLevel();
+        if (IsSlotUnlockedForLevel(level, slotIndex))
+        {
+            Debug.LogWarning($"Slot {slotIndex} đã được unlock rồi cho level hiện tại!");
+            onFailed?.Invoke();
+            return;
+        }
+        opening++;
+        targetSlotIndex = slotIndex;
+        onUnlockSuccess = onSuccess;
+        onUnlockFailed = onFailed;
+        openLevel = level;
+        openLevelObject = LevelObject.Instance;
+        var game = GameManager.Instance;
+        openedWhilePlaying = game != null && game.CurrentGameState == GameState.Playing;
+        RefreshTexts();
+        ShowWithAnimation();
+    }
+
+    private void RefreshTexts()
+    {
+        if (txtTitle != null) txtTitle.text = $"Unlock Slot {targetSlotIndex + 1}";
+        if (txtDescription != null) txtDescription.text = Description;
+        if (txtCoinCost != null) txtCoinCost.text = EffectiveCost.ToString(CultureInfo.InvariantCulture);
+        if (txtAdsText != null) txtAdsText.text = AdsLabel;
+    }
+
+    private void ShowWithAnimation()
+    {
+        KillTweens();
+        var screens = Screens;
+        if (screens != null)
+        {
+            screens.ShowCoinUI();
+            Debug.Log("Showed UICoin so user can see current coin amount");
+        }
+        isOpen = true;
+        isClosing = false;
+        var root = rootTransform != null ? rootTransform : transform;
+        root.localScale = Vector3.Zero;
+        SetVisible(true);
+        if (canvasGroup != null)
+        {
+            canvasGroup.alpha = 0f;
+            fadeTween = canvasGroup.DOFade(1f, showDuration).SetUpdate(true);
+        }
+        int shown = opening;
+        scaleTween = root.DOScale(Vector3.One, showDuration).SetEase(showEase).SetUpdate(true).OnComplete(() =>
+        {
+            if (shown != opening) return;
+            Debug.Log("UI Unlock Slot đã hiển thị với animation");
+        });
+    }
+
+    private void HideWithAnimation()
+    {
+        KillTweens();
+        // The buttons stop taking presses the moment the scale-out starts: no second payment.
+        isClosing = true;
+        if (canvasGroup != null)
+        {
+            canvasGroup.interactable = false;
+            fadeTween = canvasGroup.DOFade(0f, hideDuration).SetUpdate(true);
+        }
+        int hiding = ++opening;
+        var root = rootTransform != null ? rootTransform : transform;
+        scaleTween = root.DOScale(Vector3.Zero, hideDuration).SetEase(hideEase).SetUpdate(true).OnComplete(() =>
+        {
+            if (hiding != opening) return;
+            FinishClosing();
+            Debug.Log("UI Unlock Slot đã ẩn với animation");
+        });
+    }
+
+    /// <summary>Closes at once: no tween, the coin counter hidden, the failure callback of a still open request called.</summary>
+    public void ForceClose()
+    {
+        KillTweens();
+        if (!isOpen)
+        {
+            // Nothing of ours is up; the coin counter may belong to another screen.
+            SetVisible(false);
+            return;
+        }
+        bool wasPending = !isClosing;
+        var failed = onUnlockFailed;
+        opening++;
+        if (rootTransform != null) rootTransform.localScale = Vector3.Zero;
+        FinishClosing();
+        if (wasPending) failed?.Invoke();
+    }
+
+    private void FinishClosing()
+    {
+        isOpen = false;
+        isClosing = false;
+        openLevelObject = null;
+        onUnlockSuccess = null;
+        onUnlockFailed = null;
+        SetVisible(false);
+        var screens = Screens;
+        if (screens == null) return;
+        // A coin flight running now (a win paid while the panel was up) keeps the counter it flies to.
+        if (screens.coinUI != null && screens.coinUI.isAnimating) return;
+        screens.HideCoinUI();
+        Debug.Log("Hidden UICoin");
+    }
+
+    private void KillTweens()
+    {
+        scaleTween?.Kill();
+        fadeTween?.Kill();
+        scaleTween = fadeTween = null;
+    }
+
+    /// <summary>Open, not closing: a press or a reward may still act on this opening.</summary>
+    private bool TakesActions => isOpen && !isClosing;
+
+    // ---- coins ----
+
+    private void OnCoinsClicked()
+    {
+        UIClick.Play();
+        UnlockWithCoins();
+    }
+
+    public void UnlockWithCoins()
+    {
+        // A press can come in the same frame as the level change, before this frame's check.
+        if (CloseIfOutOfPlay() || !TakesActions) return;
+        int cost = EffectiveCost;
+        int slot = targetSlotIndex;
+        Debug.Log($"Thử unlock slot {slot} bằng {cost} coins");
+        var game = GameManager.Instance;
+        if (game == null)
+        {
+            Debug.LogError("GameManager không tồn tại!");
+            onUnlockFailed?.Invoke();
+            return;
+        }
+        // Looked at again right before paying: a record written since the opening must not be paid twice.
+        if (IsSlotUnlockedForLevel(openLevel, slot))
+        {
+            Debug.LogWarning($"Slot {slot} is already unlocked on level {openLevel}; nothing spent");
+            CompleteUnlock(writeRecord: false);
+            return;
+        }
+        if (game.CoinValue < cost)
+        {
+            Debug.LogWarning($"Not enough coins! Need: {cost}, Have: {game.CoinValue}");
+            ShowNotice(NotEnoughCoins, NotEnoughCoinsSeconds);
+            onUnlockFailed?.Invoke();
+            return;
+        }
+        // The record goes in first and the spending's save commits both, so a crash leaves both or neither.
+        var key = UnlockRecords.Key(openLevel, slot, unlockSlotKey);
+        bool hadRecord = PlayerPrefs.Store.TryGet(key, out int previous);
+        UnlockRecords.Write(openLevel, slot, unlockSlotKey);
+        if (!game.SpendCoin(cost))
+        {
+            if (hadRecord) PlayerPrefs.SetInt(key, previous);
+            else PlayerPrefs.DeleteKey(key);
+            PlayerPrefs.Save();
+            Debug.LogError("Không thể tiêu coin!");
+            onUnlockFailed?.Invoke();
+            return;
+        }
+        Debug.Log($"Slot {slot} unlocked for level {openLevel} and saved");
+        CompleteUnlock(writeRecord: false);
+    }
+
+    // ---- rewarded ads ----
+
+    private void OnAdsClicked()
+    {
+        UIClick.Play();
+        WatchAds();
+    }
+
+    public void WatchAds()
+    {
+        if (CloseIfOutOfPlay() || !TakesActions) return;
+        var ads = AdsControl.Instance;
+        if (ads == null)
+        {
+            Debug.LogWarning("AdsControl không tồn tại: no rewarded ad to unlock the slot with");
+            return;
+        }
+        int asked = opening;
+        switch (ads.currentAdsType)
+        {
+            case ADS_TYPE.DISPLAY:
+                if (ads.IsRewardedVideoAvailable()) ads.ShowRewardAd(reward => EarnRewardFor(asked, reward));
+                else Debug.Log("No rewarded ad is ready yet; the slot stays locked");
+                break;
+            case ADS_TYPE.VIDEO:
+                ShowRWVideoAds(asked);
+                break;
+            default:
+                if (ads.IsRewardedVideoAvailable()) ads.ShowRewardAd(reward => EarnRewardFor(asked, reward));
+                else ShowRWVideoAds(asked);
+                break;
+        }
+    }
+
+    /// <summary>The display ad's reward for the open panel; its amount and type do not matter.</summary>
+    public void EarnReward(Reward reward) => EarnRewardFor(opening, reward);
+
+    private void EarnRewardFor(int asked, Reward reward)
+    {
+        if (!RewardStillWanted(asked)) return;
+        CompleteUnlock(writeRecord: true);
+        PlayUnlockSound();
+    }
+
+    public void ShowRWVideoAds() => ShowRWVideoAds(opening);
+
+    private void ShowRWVideoAds(int asked)
+    {
+        var ads = AdsControl.Instance;
+        if (ads == null) return;
+        ads.PlayVideoAd((unitId, state) =>
+        {
+            if (unitId != ads.adVideoRWUnitId || state != VideoAdsShowCompletionState.COMPLETED) return;
+            if (!RewardStillWanted(asked)) return;
+            CompleteUnlock(writeRecord: true);
+            ads.LoadVideoAd();
+        });
+    }
+
+    // A reward pays only the opening that asked for it, and only once.
+    private bool RewardStillWanted(int asked)
+    {
+        if (!CloseIfOutOfPlay() && asked == opening && TakesActions && targetSlotIndex >= 0) return true;
+        Debug.LogWarning($"Unlock reward ignored: the panel it was for is no longer open (slot {targetSlotIndex})");
+        return false;
+    }
+
+    // ---- success ----
+
+    private void CompleteUnlock(bool writeRecord)
+    {
+        int slot = targetSlotIndex;
+        if (writeRecord && !IsSlotUnlockedForLevel(openLevel, slot)) WriteRecord(openLevel, slot);
+        var success = onUnlockSuccess;
+        onUnlockSuccess = null;
+        onUnlockFailed = null;
+        ShowSuccessNotice(slot);
+        success?.Invoke(slot);
+        HideWithAnimation();
+    }
+
+    /// <summary>Writes the current level's record for <paramref name="slotIndex"/> and flushes it.</summary>
+    public void UnlockSlot(int slotIndex) => WriteRecord(GetCurrentLevel(), slotIndex);
+
+    private void WriteRecord(int level, int slotIndex)
+    {
+        UnlockRecords.Write(level, slotIndex, unlockSlotKey);
+        PlayerPrefs.Save();
+        Debug.Log($"Slot {slotIndex} unlocked for level {level} and saved");
+    }
+
+    private void ShowSuccessNotice(int slot)
+    {
+        var notice = Screens?.notifyUI ?? notifyPanel;
+        if (notice == null)
+        {
+            Debug.Log($"Successfully unlocked slot {slot}! (UINotify not set up)");
+            return;
+        }
+        var message = $"Successfully unlocked slot {slot + 1}!";
+        notice.ShowNotify(message, true, SuccessNoticeSeconds);
+        Debug.Log("Showing notification: " + message);
+        PlayUnlockSound();
+    }
+
+    private void ShowNotice(string message, float seconds)
+    {
+        var notice = Screens?.notifyUI ?? notifyPanel;
+        if (notice != null) notice.ShowNotify(message, true, seconds);
+    }
+
+    private static void PlayUnlockSound()
+    {
+        var sound = SoundManager.Instance;
+        if (sound != null) sound.PlaySFX(sound.unlockClip, 1f);
+    }
+
+    private void OnCloseClicked()
+    {
+        UIClick.Play();
+        if (!TakesActions) return;
+        Debug.Log("User đóng UI Unlock Slot");
+        var failed = onUnlockFailed;
+        onUnlockSuccess = null;
+        onUnlockFailed = null;
+        failed?.Invoke();
+        HideWithAnimation();
+    }
+
+    // ---- cost ----
+
+    /// <summary>The price actually asked: never below 1, so that unlocking can never add coins.</summary>
+    private int EffectiveCost => Math.Max(coinCost, 1);
+
+    public void SetCoinCost(int cost)
+    {
+        coinCost = Math.Max(cost, 1);
+        RefreshTexts();
+    }
+
+    public int GetCoinCost() => coinCost;
+
+    // ---- records ----
+
+    public bool IsSlotUnlocked(int slotIndex) => IsSlotUnlockedForLevel(GetCurrentLevel(), slotIndex);
+
+    public bool IsSlotUnlockedForLevel(int levelIndex, int slotIndex) => UnlockRecords.IsUnlocked(levelIndex, slotIndex, unlockSlotKey);
+
+    public int[] GetUnlockedSlotsForLevel(int levelIndex) => UnlockRecords.UnlockedSlots(levelIndex, unlockSlotKey);
+
+    public int[] GetUnlockedSlotsForCurrentLevel() => GetUnlockedSlotsForLevel(GetCurrentLevel());
+
+    public int GetUnlockedSlotsCountForLevel(int levelIndex) => GetUnlockedSlotsForLevel(levelIndex).Length;
+
+    public int GetUnlockedSlotsCountForCurrentLevel() => GetUnlockedSlotsForCurrentLevel().Length;
+
+    public void ResetAllSlots() => ResetAllSlotsForLevel(GetCurrentLevel());
+
+    public void ResetAllSlotsForLevel(int levelIndex)
+    {
+        UnlockRecords.DeleteLevel(levelIndex, unlockSlotKey);
+        PlayerPrefs.Save();
+        Debug.Log($"Reset all slots to locked state for level {levelIndex}");
+    }
+
+    public void ResetAllSlotsForAllLevels()
+    {
+        UnlockRecords.DeleteAllLevels(unlockSlotKey);
+        PlayerPrefs.Save();
+        Debug.Log("Reset all slots to locked state for all levels");
+    }
 }

@@ -44,14 +44,16 @@ public sealed class CannonSlotTests : CannonBed
     }
 
     [Fact]
-    public void TheUnlockButtonOnlyLogsUntilThereIsAnUnlockPanel()
+    public void APressAnywhereOnALockedCrateOpensTheUnlockPanelForThatSlot()
     {
         StartBed(25);
-        var slot = AddSlots(1)[0];
-        slot.SetupLockState(0, 1);
-        slot.unlockButton!.Press();
-        Assert.Equal(CannonSlotState.LOCK, slot.state);
-        Assert.Contains(Log.Entries, e => e.Message.StartsWith("CannonSlot CannonSlot0: unlock requested for slot 0"));
+        var row = AddSlots(2);
+        for (int i = 0; i < 2; i++) row[i].SetupLockState(i, 2);
+        ClickAtWorld(row[1].transform.position);
+        var panel = Game.UIManager!.unlockSlotUI!;
+        Assert.True(panel.IsOpen);
+        Assert.Equal(1, panel.targetSlotIndex);
+        Assert.Equal("Unlock Slot 2", panel.txtTitle!.text);
     }
 
     [Fact]
@@ -62,7 +64,9 @@ public sealed class CannonSlotTests : CannonBed
         slot.SetupLockState(0, 1);
         using var audio = RecordingAudio.Install();
         ClickAtWorld(slot.unlockButton!.transform.position);
-        Assert.Contains(Log.Entries, e => e.Message.StartsWith("CannonSlot CannonSlot0: unlock requested for slot 0"));
+        var panel = Game.UIManager!.unlockSlotUI!;
+        Assert.True(panel.IsOpen);
+        Assert.Equal(0, panel.targetSlotIndex);
         Assert.Equal(["button_click"], audio.OneShots);
     }
 

@@ -145,9 +145,10 @@ public sealed class WinScreenTests : ScreenFixture
     [Fact]
     public void AfterTheLastLevelNextGoesHome()
     {
-        StartGame(s => s.Set(GameManager.LEVEL_INDEX_KEY, 5));
+        int last = Levels.ShippedLevels.Files.Length;
+        StartGame(s => s.Set(GameManager.LEVEL_INDEX_KEY, last));
         PressPlay();
-        Assert.Equal(5, Game.GetTotalLevels());
+        Assert.Equal(last, Game.GetTotalLevels());
         Game.Victory();
         StepSeconds(ButtonsUpSeconds);
         Win.buttonNext!.onClick.Invoke();

@@ -1,11 +1,71 @@
+using System.Numerics;
 using Thornwick.Engine;
+using Thornwick.Engine.UI;
+using Thornwick.Scenes;
 
 namespace Thornwick.UI;
 
-/// <summary>The slot-unlock panel's layout: a modal screen above settings.</summary>
+/// <summary>
+/// The slot-unlock panel: a modal cream panel below the middle of the screen with the title, the padlocked crate, the
+/// question, and the two ways to pay side by side (the coin price on a green button, "Watch Ads" on an orange one);
+/// Close on its top-right corner. Only the buttons, the window and the backdrop catch the pointer.
+/// </summary>
 public static class UnlockSlotLayout
 {
     public const string Name = "UIUnlockSlot";
 
-    public static UIUnlockSlot Build(Transform parent) => ScreenParts.ModalScreen<UIUnlockSlot>(Name, parent, CanvasOrder.UnlockPanel);
+    public static readonly Vector2 PanelSize = new(920f, 1000f);
+    public static readonly Vector2 OptionSize = new(360f, 180f);
+
+    /// <summary>The panel's centre below the screen's: the notices, up in the dragon field, stay clear of it.</summary>
+    public const float DropBelowCentre = 170f;
+
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 Top = new(0.5f, 1f);
+
+    public static UIUnlockSlot Build(Transform parent)
+    {
+        var panel = ScreenParts.ModalScreen<UIUnlockSlot>(Name, parent, CanvasOrder.UnlockPanel);
+        // The part that scales in and out; the backdrop beside it stays full screen.
+        var root = UiKit.Rect(UIUnlockSlot.RootName, panel.transform, Centre, new Vector2(0f, -DropBelowCentre), PanelSize);
+
+        var window = UiKit.Image("Panel", root, "art/ui/panel", Centre, Vector2.Zero, PanelSize, ImageType.Sliced);
+        // The window catches presses between the buttons, so they never reach the backdrop or the board.
+        window.raycastTarget = true;
+        var windowShadow = window.gameObject.AddComponent<Shadow>();
+        windowShadow.effectColor = new Color(0f, 0f, 0f, 0.3f);
+        windowShadow.effectDistance = new Vector2(0f, -14f);
+
+        UiKit.Label(UIUnlockSlot.TitleName, root, "Unlock Slot 1", 84, Top, new Vector2(0f, -120f), new Vector2(760f, 120f), bold: true);
+
+        var crate = UiKit.Image("imgCrate", root, "art/cannon/crate_closed", Top, new Vector2(0f, -345f), new Vector2(250f, 250f));
+        crate.raycastTarget = false;
+        var padlock = UiKit.Image("imgPadlock", crate.transform, "art/cannon/padlock", Centre, new Vector2(0f, 18f), new Vector2(128f, 152f));
+        padlock.raycastTarget = false;
+
+        UiKit.Label(UIUnlockSlot.DescriptionName, root, UIUnlockSlot.Description, 50, Top, new Vector2(0f, -555f), new Vector2(800f, 80f));
+
+        var options = UiKit.Rect(UIUnlockSlot.OptionsName, root, Top, new Vector2(0f, -745f), new Vector2(760f, OptionSize.Y));
+        OptionButton(UIUnlockSlot.CoinsButtonName, options, "art/ui/button_green", new Vector2(-195f, 0f),
+            UIUnlockSlot.CoinIconName, "art/icons/coin", UIUnlockSlot.CoinCostName, "100", 72);
+        OptionButton(UIUnlockSlot.AdsButtonName, options, "art/ui/button_orange", new Vector2(195f, 0f),
+            UIUnlockSlot.AdsIconName, "art/icons/ad", UIUnlockSlot.AdsTextName, UIUnlockSlot.AdsLabel, 50);
+
+        HomeScreenLayout.IconButton(UIUnlockSlot.CloseButtonName, root, "art/ui/button_round_cream", "art/icons/close", Vector2.One, new Vector2(-46f, -46f), 130f);
+        return panel;
+    }
+
+    /// <summary>A payment button: an icon at its left and a bold white caption beside it.</summary>
+    private static void OptionButton(string name, Transform parent, string sprite, Vector2 offset, string iconName, string iconSprite,
+        string captionName, string caption, int fontSize)
+    {
+        var image = UiKit.Image(name, parent, sprite, Centre, offset, OptionSize, ImageType.Sliced);
+        image.gameObject.AddComponent<Button>().targetGraphic = image;
+        var icon = UiKit.Image(iconName, image.transform, iconSprite, new Vector2(0f, 0.5f), new Vector2(78f, 6f), new Vector2(100f, 100f));
+        icon.raycastTarget = false;
+        var label = UiKit.Label(captionName, image.transform, caption, fontSize, Centre, new Vector2(54f, 8f), new Vector2(236f, 150f), Color.white, bold: true);
+        var shadow = label.gameObject.AddComponent<Shadow>();
+        shadow.effectColor = new Color(0f, 0f, 0f, 0.35f);
+        shadow.effectDistance = new Vector2(0f, -4f);
+    }
 }

@@ -1,0 +1,244 @@
+using Thornwick.Engine;
+using Thornwick.Engine.Storage;
+using Thornwick.Managers;
+
+namespace Thornwick.UI;
+
+/// <summary>
+/// Moves unlock records of the older per-slot form ("UnlockedSlot_{slot}", unlocked on every level) into the per-level
+/// form, moves them back, clears both, and reports what the store holds. Old records are looked up by their exact keys
+/// only: the per-level keys begin with the old prefix. Every operation that changes records flushes once at its end,
+/// so a crash leaves the store as it was before the operation or as it is after it.
+/// </summary>
+public sealed class UIUnlockSlotMigration : Behaviour
+{
+    public const string OLD_KEY_PREFIX = UnlockRecords.OldPrefix;
+    public const string NEW_KEY_PREFIX = UnlockRecords.DefaultPrefix;
+    public const string Frame = "=============================";
+
+    public bool autoMigrateOnStart;
+    public bool deleteOldDataAfterMigration = true;
+    public bool showMigrationLogs = true;
+    public bool hasOldData;
+    public int migratedSlotsCount;
+
+    protected override void Start()
+    {
+        if (autoMigrateOnStart) CheckAndMigrateOldData();
+    }
+
+    private static int CurrentLevel() => GameManager.Instance?.CurrentLevelIndex ?? 1;
+
+    private void Log(string message)
+    {
+        if (showMigrationLogs) Debug.Log(message);
+    }
+
+    private static bool HasOld(int slot) => PlayerPrefs.HasKey(UnlockRecords.OldKey(slot));
+
+    private static bool OldIsUnlocked(int slot) => PlayerPrefs.GetInt(UnlockRecords.OldKey(slot), 0) == UnlockRecords.Unlocked;
+
+    // Old records that hold anything but 0 or 1 were never written that way; say so before they are dropped.
+    private static void WarnIfOldDamaged(int slot)
+    {
+        var key = UnlockRecords.OldKey(slot);
+        if (PlayerPrefs.Store.TryGet(key, out int value) && value != 0 && value != UnlockRecords.Unlocked)
+            Debug.LogWarning($"Old unlock record {key} holds {value}, not 0 or 1: it reads as locked and is not migrated");
+    }
+
+    public bool HasOldUnlockData()
+    {
+        hasOldData = false;
+        for (int s = 0; s < UnlockRecords.SlotCount && !hasOldData; s++) hasOldData = HasOld(s);
+        return hasOldData;
+    }
+
+    /// <summary>
+    /// The migration at start. Old records meant "unlocked on every level", so they are copied to every level of the
+    /// catalogue before they are deleted; without a catalogue they are kept for a later start.
+    /// </summary>
+    public void CheckAndMigrateOldData()
+    {
+        if (!HasOldUnlockData())
+        {
+            Log("Không có dữ liệu unlock slot cũ cần migration");
+            return;
+        }
+        Log("Phát hiện dữ liệu unlock slot cũ, bắt đầu migration...");
+        int levels = GameManager.Instance?.GetTotalLevels() ?? 0;
+        if (levels < 1)
+        {
+            Debug.LogWarning("Old unlock records found but there is no level catalogue: they are kept until there is one");
+            return;
+        }
+        MigrateForAllLevels(levels);
+    }
+
+    /// <summary>Copies the old records to the current level only: a tool, not the start-up migration.</summary>
+    public void MigrateOldUnlockData()
+    {
+        if (!HasOldUnlockData())
+        {
+            Log("Không có dữ liệu cũ để migration");
+            return;
+        }
+        migratedSlotsCount = 0;
+        int level = CurrentLevel();
+        Log($"Bắt đầu migration dữ liệu unlock slot cho level {level}");
+        for (int s = 0; s < UnlockRecords.SlotCount; s++)
+        {
+            if (!HasOld(s)) continue;
+            if (OldIsUnlocked(s))
+            {
+                UnlockRecords.Write(level, s, NEW_KEY_PREFIX);
+                migratedSlotsCount++;
+                Log($"✓ Migrated slot {s} từ hệ thống cũ sang level {level}");
+            }
+            else WarnIfOldDamaged(s);
+            if (!deleteOldDataAfterMigration) continue;
+            var key = UnlockRecords.OldKey(s);
+            PlayerPrefs.DeleteKey(key);
+            Log("  - Đã xóa key cũ: " + key);
+        }
+        PlayerPrefs.Save();
+        Log($"Migration hoàn thành! Đã migrate {migratedSlotsCount} slots cho level {level}");
+        Log(deleteOldDataAfterMigration ? "Đã xóa tất cả dữ liệu cũ" : "Dữ liệu cũ vẫn được giữ lại (deleteOldDataAfterMigration = false)");
+        hasOldData = !deleteOldDataAfterMigration;
+    }
+
+    /// <summary>Copies the old records to levels 1 to <paramref name="maxLevel"/> (at least 1, at most 100), then deletes them.</summary>
+    public void MigrateForAllLevels(int maxLevel)
+    {
+        if (maxLevel < 1)
+        {
+            Debug.LogWarning($"MigrateForAllLevels({maxLevel}) refused: the highest level must be at least 1; nothing changed");
+            return;
+        }
+        if (maxLevel > UnlockRecords.MaxLevel)
+        {
+            Debug.LogWarning($"MigrateForAllLevels({maxLevel}): unlock records cover levels 1 to {UnlockRecords.MaxLevel}; migrating to level {UnlockRecords.MaxLevel}");
+            maxLevel = UnlockRecords.MaxLevel;
+        }
+        if (!HasOldUnlockData())
+        {
+            Log("Không có dữ liệu cũ để migration");
+            return;
+        }
+        Log($"Bắt đầu migration dữ liệu unlock slot cho tất cả levels (1-{maxLevel})");
+        int total = 0;
+        for (int level = 1; level <= maxLevel; level++)
+        {
+            int count = 0;
+            for (int s = 0; s < UnlockRecords.SlotCount; s++)
+            {
+                if (!HasOld(s) || !OldIsUnlocked(s)) continue;
+                UnlockRecords.Write(level, s, NEW_KEY_PREFIX);
+                count++;
+            }
+            total += count;
+            if (count > 0) Log($"Level {level}: Migrated {count} slots");
+        }
+        if (deleteOldDataAfterMigration)
+        {
+            for (int s = 0; s < UnlockRecords.SlotCount; s++)
+            {
+                WarnIfOldDamaged(s);
+                PlayerPrefs.DeleteKey(UnlockRecords.OldKey(s));
+            }
+            hasOldData = false;
+        }
+        PlayerPrefs.Save();
+        Log($"Migration cho tất cả levels hoàn thành! Tổng cộng {total} slots đã được migrate");
+        if (deleteOldDataAfterMigration) Log("Đã xóa tất cả dữ liệu cũ");
+    }
+
+    /// <summary>Moves the current level's records back to the old form; other levels' records stay.</summary>
+    public void RollbackMigration()
+    {
+        Log("Bắt đầu rollback migration...");
+        int level = CurrentLevel();
+        int count = 0;
+        for (int s = 0; s < UnlockRecords.SlotCount; s++)
+        {
+            var key = UnlockRecords.Key(level, s, NEW_KEY_PREFIX);
+            if (!PlayerPrefs.HasKey(key)) continue;
+            if (PlayerPrefs.GetInt(key, 0) == UnlockRecords.Unlocked)
+            {
+                PlayerPrefs.SetInt(UnlockRecords.OldKey(s), UnlockRecords.Unlocked);
+                count++;
+                Log($"✓ Rollback slot {s} từ level {level} về hệ thống cũ");
+            }
+            PlayerPrefs.DeleteKey(key);
+        }
+        PlayerPrefs.Save();
+        Log($"Rollback hoàn thành! Đã rollback {count} slots");
+    }
+
+    /// <summary>Deletes every unlock record of both forms: the old ones of slots 0 to 9 and every per-level one stored.</summary>
+    public void ClearAllUnlockData()
+    {
+        Log("Bắt đầu xóa tất cả dữ liệu unlock slot...");
+        int deleted = 0;
+        for (int s = 0; s < UnlockRecords.SlotCount; s++) deleted += Delete(UnlockRecords.OldKey(s));
+        deleted += UnlockRecords.DeleteAllLevels(NEW_KEY_PREFIX);
+        PlayerPrefs.Save();
+        hasOldData = false;
+        Log($"Đã xóa tất cả dữ liệu unlock slot! Tổng cộng {deleted} keys đã được xóa");
+    }
+
+    private static int Delete(string key)
+    {
+        if (!PlayerPrefs.HasKey(key)) return 0;
+        PlayerPrefs.DeleteKey(key);
+        return 1;
+    }
+
+    /// <summary>The status report; always written, whatever <see cref="showMigrationLogs"/> says.</summary>
+    public void CheckMigrationStatus()
+    {
+        int level = CurrentLevel();
+        bool old = HasOldUnlockData();
+        int current = CountNew(level);
+        int firstTen = 0;
+        for (int l = 1; l <= 10; l++) firstTen += CountNew(l);
+        Debug.Log("=== Migration Status Check ===");
+        Debug.Log($"Có dữ liệu cũ: {(old ? "True" : "False")}");
+        Debug.Log($"Level {level} có {current} slots đã unlock trong hệ thống mới");
+        Debug.Log($"Tổng cộng có {firstTen} slots đã unlock trong hệ thống mới (levels 1-10)");
+        if (old && current == 0) Debug.LogWarning("Có dữ liệu cũ nhưng chưa có dữ liệu mới. Cần migration!");
+        else if (old) Debug.LogWarning("Có cả dữ liệu cũ và mới. Có thể cần cleanup!");
+        else if (current == 0) Debug.Log("Không có dữ liệu unlock slot nào!");
+        else Debug.Log("Chỉ có dữ liệu mới. Migration đã hoàn thành!");
+    }
+
+    // Records that exist, whatever they hold.
+    private static int CountNew(int level)
+    {
+        int count = 0;
+        for (int s = 0; s < UnlockRecords.SlotCount; s++) if (PlayerPrefs.HasKey(UnlockRecords.Key(level, s, NEW_KEY_PREFIX))) count++;
+        return count;
+    }
+
+    /// <summary>Writes old records for slots 0, 2 and 5 and migrates them to the current level.</summary>
+    public void TestMigrationWithFakeData()
+    {
+        PlayerPrefs.SetInt(UnlockRecords.OldKey(0), UnlockRecords.Unlocked);
+        PlayerPrefs.SetInt(UnlockRecords.OldKey(2), UnlockRecords.Unlocked);
+        PlayerPrefs.SetInt(UnlockRecords.OldKey(5), UnlockRecords.Unlocked);
+        PlayerPrefs.Save();
+        Log("Đã tạo dữ liệu giả cho slots 0, 2, 5");
+        MigrateOldUnlockData();
+    }
+
+    public void LogDebugInfo()
+    {
+        if (!showMigrationLogs) return;
+        Debug.Log(Frame);
+        Debug.Log($"autoMigrateOnStart: {autoMigrateOnStart}, deleteOldDataAfterMigration: {deleteOldDataAfterMigration}, showMigrationLogs: {showMigrationLogs}");
+        Debug.Log($"hasOldData: {hasOldData}, migratedSlotsCount: {migratedSlotsCount}");
+        var game = GameManager.Instance;
+        if (game != null) Debug.Log($"Current level: {game.CurrentLevelIndex}");
+        else Debug.LogWarning("GameManager không tồn tại!");
+        Debug.Log(Frame);
+    }
+}
