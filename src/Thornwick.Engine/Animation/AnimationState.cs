@@ -13,6 +13,10 @@ public sealed class AnimationState
     private TrackEntry?[] tracks = new TrackEntry?[1];
     private AnimationData?[] lastApplied = new AnimationData?[1];
     private readonly Action<TrackEntry, string> fireEvent;
+    // Entries replaced by SetAnimation wait one Update before they are reused, so no callback of the Update that
+    // ended them can see them come back as the new entry.
+    private readonly Stack<TrackEntry> retired = new();
+    private readonly Stack<TrackEntry> spare = new();
 
     public SkeletonData Data { get; }
 
@@ -49,9 +53,11 @@ public sealed class AnimationState
     {
         EnsureTrack(trackIndex);
         var old = tracks[trackIndex];
-        var entry = new TrackEntry(animation, trackIndex, loop, 0f);
+        var entry = spare.Count > 0 ? spare.Pop().Reuse(animation, trackIndex, loop) : new TrackEntry(animation, trackIndex, loop, 0f);
         tracks[trackIndex] = entry;
-        if (old is not null) EndEntry(old);
+        if (old is null) return entry;
+        EndEntry(old);
+        if (old.Next is null) retired.Push(old);
         return entry;
     }
 
@@ -106,6 +112,7 @@ public sealed class AnimationState
     /// <summary>Advances every track by <paramref name="deltaSeconds"/> × <see cref="TimeScale"/>, raising Start, Event, Complete and End.</summary>
     public void Update(float deltaSeconds)
     {
+        while (retired.Count > 0) spare.Push(retired.Pop());
         float delta = deltaSeconds * TimeScale;
         if (delta < 0f) delta = 0f;
         for (int i = 0; i < tracks.Length; i++) UpdateTrack(i, delta);

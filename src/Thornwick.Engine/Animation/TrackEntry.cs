@@ -7,8 +7,8 @@ namespace Thornwick.Engine.Animation;
 /// </summary>
 public sealed class TrackEntry
 {
-    public AnimationData Animation { get; }
-    public int TrackIndex { get; }
+    public AnimationData Animation { get; private set; }
+    public int TrackIndex { get; private set; }
     public bool Loop { get; set; }
 
     /// <summary>Speed of this entry on top of the state's time scale.</summary>
@@ -18,7 +18,7 @@ public sealed class TrackEntry
     public float TrackTime { get; set; }
 
     /// <summary>For a queued entry: seconds after the previous entry's pass ends that this one starts.</summary>
-    public float Delay { get; }
+    public float Delay { get; private set; }
 
     /// <summary>The entry queued to follow this one, if any.</summary>
     public TrackEntry? Next { get; internal set; }
@@ -48,6 +48,23 @@ public sealed class TrackEntry
         TrackIndex = trackIndex;
         Loop = loop;
         Delay = delay;
+    }
+
+    /// <summary>This entry, emptied and set up as a fresh one (the state reuses entries it replaced).</summary>
+    internal TrackEntry Reuse(AnimationData animation, int trackIndex, bool loop)
+    {
+        Animation = animation;
+        TrackIndex = trackIndex;
+        Loop = loop;
+        Delay = 0f;
+        TimeScale = 1f;
+        TrackTime = 0f;
+        Next = null;
+        Start = End = Complete = null;
+        Event = null;
+        started = ended = zeroLengthCompleted = false;
+        startAt = 0f;
+        return this;
     }
 
     /// <summary>Time within the animation: wrapped when looping, held at the end otherwise.</summary>

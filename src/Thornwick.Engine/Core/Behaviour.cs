@@ -53,23 +53,18 @@ public abstract class Behaviour : Component
     protected internal virtual void OnTriggerEnter2D(Collider2D other) { }
     protected internal virtual void OnTriggerExit2D(Collider2D other) { }
 
-    internal void CallAwake() { awakeCalled = true; Guard(Awake); }
-    internal void CallOnEnable() { enableCalled = true; Guard(OnEnable); }
-    internal void CallStart() { startCalled = true; Guard(Start); }
+    // Each call catches for itself: a delegate handed to a shared guard would be allocated on every call.
+    internal void CallAwake() { awakeCalled = true; try { Awake(); } catch (Exception e) { Debug.LogException(e); } }
+    internal void CallOnEnable() { enableCalled = true; try { OnEnable(); } catch (Exception e) { Debug.LogException(e); } }
+    internal void CallStart() { startCalled = true; try { Start(); } catch (Exception e) { Debug.LogException(e); } }
     internal void CallUpdate() { try { Update(); } catch (Exception e) { Debug.LogException(e); } }
     internal void CallFixedUpdate() { try { FixedUpdate(); } catch (Exception e) { Debug.LogException(e); } }
     internal void CallLateUpdate() { try { LateUpdate(); } catch (Exception e) { Debug.LogException(e); } }
-    internal void CallOnDisable() { enableCalled = false; Guard(OnDisable); }
-    internal void CallOnDestroy() => Guard(OnDestroy);
-    internal void CallOnApplicationQuit() => Guard(OnApplicationQuit);
+    internal void CallOnDisable() { enableCalled = false; try { OnDisable(); } catch (Exception e) { Debug.LogException(e); } }
+    internal void CallOnDestroy() { try { OnDestroy(); } catch (Exception e) { Debug.LogException(e); } }
+    internal void CallOnApplicationQuit() { try { OnApplicationQuit(); } catch (Exception e) { Debug.LogException(e); } }
     internal void CallTriggerEnter2D(Collider2D other) { try { OnTriggerEnter2D(other); } catch (Exception e) { Debug.LogException(e); } }
     internal void CallTriggerExit2D(Collider2D other) { try { OnTriggerExit2D(other); } catch (Exception e) { Debug.LogException(e); } }
-
-    private static void Guard(Action call)
-    {
-        try { call(); }
-        catch (Exception e) { Debug.LogException(e); }
-    }
 
     // ---- coroutines ----
 

@@ -24,7 +24,9 @@ public sealed class WaitUntil(Func<bool> condition)
 public sealed class Coroutine
 {
     internal readonly Behaviour owner;
-    internal readonly Stack<IEnumerator> stack = new();
+    // The routine running now; the ones it yielded from wait below it, made only when a routine nests another.
+    internal IEnumerator? top;
+    private Stack<IEnumerator>? below;
     internal float remainingSeconds;
     internal bool waitIsRealtime;
     internal Func<bool>? waitCondition;
@@ -35,8 +37,16 @@ public sealed class Coroutine
     internal Coroutine(Behaviour owner, IEnumerator routine)
     {
         this.owner = owner;
-        stack.Push(routine);
+        top = routine;
     }
+
+    internal void Push(IEnumerator nested)
+    {
+        (below ??= new Stack<IEnumerator>()).Push(top!);
+        top = nested;
+    }
+
+    internal void Pop() => top = below is { Count: > 0 } ? below.Pop() : null;
 
     public bool isDone => finished;
 }
@@ -105,9 +115,8 @@ internal static class Coroutines
 
     private static void Advance(Coroutine c)
     {
-        while (!c.finished && c.stack.Count > 0)
+        while (!c.finished && c.top is { } top)
         {
-            var top = c.stack.Peek();
             bool moved;
             try { moved = top.MoveNext(); }
             catch (Exception e)
@@ -116,7 +125,7 @@ internal static class Coroutines
                 c.finished = true;
                 return;
             }
-            if (!moved) { c.stack.Pop(); continue; }
+            if (!moved) { c.Pop(); continue; }
             switch (top.Current)
             {
                 case null: return;
@@ -124,11 +133,11 @@ internal static class Coroutines
                 case WaitForSecondsRealtime w: c.remainingSeconds = w.seconds; c.waitIsRealtime = true; if (w.seconds > 0f) return; continue;
                 case WaitUntil w: if (w.condition()) continue; c.waitCondition = w.condition; return;
                 case Coroutine other: if (other.finished) continue; c.waitFor = other; return;
-                case IEnumerator nested: c.stack.Push(nested); continue;
+                case IEnumerator nested: c.Push(nested); continue;
                 default: return;
             }
         }
-        if (c.stack.Count == 0) c.finished = true;
+        if (c.top is null) c.finished = true;
     }
 
     internal static int RunningCount => running.Count;

@@ -2,10 +2,14 @@ namespace Thornwick.Engine;
 
 public enum LogLevel { Info = 0, Warning = 1, Error = 2, None = 3 }
 
-/// <summary>Receives every log line; sinks filter for themselves.</summary>
+/// <summary>Receives every log line at or above <see cref="MinimumLevel"/>.</summary>
 public interface ILogSink
 {
-    void Write(LogLevel level, string message);
+    /// <summary>The lowest level this sink records; lines below it are never formatted for it.</summary>
+    LogLevel MinimumLevel => LogLevel.Info;
+
+    /// <summary>Writes one line; the text is only valid during the call, so a sink that keeps it copies it.</summary>
+    void Write(LogLevel level, ReadOnlySpan<char> message);
 }
 
 /// <summary>The game's log: information, warnings and errors, written exactly as given to every sink.</summary>
@@ -16,15 +20,17 @@ public static class Debug
     private static readonly List<ILogSink> sinks = new();
     [Hosting.KeptAcrossRuns("follows the sinks")]
     private static ILogSink[] snapshot = Array.Empty<ILogSink>();
+    [Hosting.KeptAcrossRuns("follows the sinks")]
+    private static LogLevel lowestRecorded = LogLevel.None;
 
     public static void AddSink(ILogSink sink)
     {
-        lock (sinks) { sinks.Add(sink); snapshot = sinks.ToArray(); }
+        lock (sinks) { sinks.Add(sink); Refresh(); }
     }
 
     public static void RemoveSink(ILogSink sink)
     {
-        lock (sinks) { sinks.Remove(sink); snapshot = sinks.ToArray(); }
+        lock (sinks) { sinks.Remove(sink); Refresh(); }
     }
 
     public static void ClearSinks()
@@ -33,11 +39,33 @@ public static class Debug
         {
             foreach (var s in sinks) (s as IDisposable)?.Dispose();
             sinks.Clear();
-            snapshot = Array.Empty<ILogSink>();
+            Refresh();
         }
     }
 
-    public static void Log(object? message) => Write(LogLevel.Info, message?.ToString() ?? "Null");
+    private static void Refresh()
+    {
+        snapshot = sinks.ToArray();
+        var lowest = LogLevel.None;
+        foreach (var s in snapshot) if (s.MinimumLevel < lowest) lowest = s.MinimumLevel;
+        lowestRecorded = lowest;
+    }
+
+    /// <summary>True when some sink records lines of this level: build a costly message only then.</summary>
+    public static bool IsEnabled(LogLevel level) => level >= lowestRecorded && level != LogLevel.None;
+
+    public static void Log(object? message)
+    {
+        if (IsEnabled(LogLevel.Info)) Write(LogLevel.Info, message?.ToString() ?? "Null");
+    }
+
+    /// <summary>An interpolated Info line: its holes are formatted only when some sink records Info.</summary>
+    public static void Log(ref InfoLine message)
+    {
+        if (!message.Enabled) return;
+        try { Write(LogLevel.Info, message.Text); }
+        finally { message.Release(); }
+    }
 
     public static void LogWarning(object? message) => Write(LogLevel.Warning, message?.ToString() ?? "Null");
 
@@ -45,10 +73,14 @@ public static class Debug
 
     public static void LogException(Exception exception) => Write(LogLevel.Error, exception.ToString());
 
-    public static void Write(LogLevel level, string message)
+    public static void Write(LogLevel level, string message) => Write(level, message.AsSpan());
+
+    public static void Write(LogLevel level, ReadOnlySpan<char> message)
     {
+        if (!IsEnabled(level)) return;
         foreach (var sink in snapshot)
         {
+            if (level < sink.MinimumLevel) continue;
             try { sink.Write(level, message); }
             catch (Exception) { /* a broken sink must not take the game down */ }
         }

@@ -20,7 +20,7 @@ internal static class Lifetime
     {
         if (--batchDepth > 0) return;
         if (batch.Count == 0) return;
-        var created = batch.ToArray();
+        var created = Snapshot(batch, behaviourScratch);
         batch.Clear();
         foreach (var b in created)
         {
@@ -33,6 +33,29 @@ internal static class Lifetime
             if (b.isDestroyed || !b.awakeCalled) continue;
             TryEnable(b);
         }
+        Release(created, behaviourScratch);
+    }
+
+    // Copies of lists that callbacks may change while they are walked, reused so that creating and destroying
+    // objects allocates nothing once the stacks hold as many lists as the deepest nesting needed.
+    [Hosting.KeptAcrossRuns("spare scratch lists, each emptied when given back")]
+    private static readonly Stack<List<Behaviour>> behaviourScratch = new();
+    [Hosting.KeptAcrossRuns("spare scratch lists, each emptied when given back")]
+    private static readonly Stack<List<Component>> componentScratch = new();
+    [Hosting.KeptAcrossRuns("spare scratch lists, each emptied when given back")]
+    private static readonly Stack<List<Transform>> childScratch = new();
+
+    private static List<T> Snapshot<T>(List<T> source, Stack<List<T>> pool)
+    {
+        var copy = pool.Count > 0 ? pool.Pop() : new List<T>(Math.Max(4, source.Count));
+        copy.AddRange(source);
+        return copy;
+    }
+
+    private static void Release<T>(List<T> copy, Stack<List<T>> pool)
+    {
+        copy.Clear();
+        pool.Push(copy);
     }
 
     public static void OnBehaviourAdded(Behaviour b)
@@ -205,21 +228,31 @@ internal static class Lifetime
 
     private static void DisableTree(GameObject go)
     {
-        foreach (var c in go.components.ToArray())
+        var components = Snapshot(go.components, componentScratch);
+        foreach (var c in components)
             if (c is Behaviour b && !b.isDestroyed) TryDisable(b);
-        foreach (var child in go.transform.ChildList.ToArray()) DisableTree(child.gameObject);
+        Release(components, componentScratch);
+        var children = Snapshot(go.transform.ChildList, childScratch);
+        foreach (var child in children) DisableTree(child.gameObject);
+        Release(children, childScratch);
     }
 
     private static void NotifyDestroyTree(GameObject go)
     {
-        foreach (var c in go.components.ToArray())
+        var components = Snapshot(go.components, componentScratch);
+        foreach (var c in components)
             if (c is Behaviour b && b.awakeCalled && !b.isDestroyed) b.CallOnDestroy();
-        foreach (var child in go.transform.ChildList.ToArray()) NotifyDestroyTree(child.gameObject);
+        Release(components, componentScratch);
+        var children = Snapshot(go.transform.ChildList, childScratch);
+        foreach (var child in children) NotifyDestroyTree(child.gameObject);
+        Release(children, childScratch);
     }
 
     private static void MarkDestroyedTree(GameObject go)
     {
-        foreach (var child in go.transform.ChildList.ToArray()) MarkDestroyedTree(child.gameObject);
+        var children = Snapshot(go.transform.ChildList, childScratch);
+        foreach (var child in children) MarkDestroyedTree(child.gameObject);
+        Release(children, childScratch);
         go.activeInHierarchyCached = false;
         foreach (var c in go.components)
         {

@@ -39,6 +39,32 @@ public static class TemplatePool
         return created;
     }
 
+    /// <summary>
+    /// Makes idle copies until <paramref name="template"/> has <paramref name="count"/> waiting, each passed to
+    /// <paramref name="prepare"/> first, so that play takes them instead of creating them.
+    /// </summary>
+    public static void Prewarm(GameObject template, int count, Action<GameObject>? prepare = null)
+    {
+        if (!idleByTemplate.TryGetValue(template, out var idle)) idleByTemplate[template] = idle = new Stack<GameObject>(count);
+        // Copies destroyed with an earlier scene still sit in the stack; they must not count.
+        int live = 0;
+        foreach (var waiting in idle) if (!waiting.isDestroyed) live++;
+        if (live < idle.Count)
+        {
+            var kept = idle.Where(c => !c.isDestroyed).Reverse().ToArray();
+            idle.Clear();
+            foreach (var c in kept) idle.Push(c);
+        }
+        while (idle.Count < count)
+        {
+            var copy = EngineObject.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+            templateOfCopy.AddOrUpdate(copy, template);
+            prepare?.Invoke(copy);
+            copy.SetActive(false);
+            idle.Push(copy);
+        }
+    }
+
     /// <summary>Puts a copy back for reuse (deactivated); an object that did not come from the pool is destroyed.</summary>
     public static void Return(GameObject copy)
     {

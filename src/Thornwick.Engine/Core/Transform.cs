@@ -119,8 +119,21 @@ public class Transform : Component
 
     public void SetPositionAndRotation(Vector3 worldPosition, Quaternion worldRotation)
     {
+        if (_parent is null)
+        {
+            SetLocalPositionAndRotation(worldPosition, worldRotation);
+            return;
+        }
         rotation = worldRotation;
         position = worldPosition;
+    }
+
+    /// <summary>Sets both local values with one invalidation of the world pose below (a link that follows a trail moves every step).</summary>
+    public void SetLocalPositionAndRotation(Vector3 localPosition, Quaternion localRotation)
+    {
+        _localPosition = localPosition;
+        _localRotation = Quaternion.Normalize(localRotation);
+        MarkDirty();
     }
 
     public void Translate(Vector3 delta) => position += delta;
@@ -164,6 +177,8 @@ public class Transform : Component
             position = worldPos;
         }
         MarkDirty();
+        // Colliders below may now ride on another rigid body.
+        Physics.PhysicsWorld.MarkBodyDirty(this);
         Lifetime.RefreshActivation(go);
     }
 
@@ -264,7 +279,7 @@ public class Transform : Component
     private void UpdateWorld()
     {
         if (!_worldDirty) return;
-        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        var local = LocalMatrix(_localPosition, _localRotation, _localScale);
         if (_parent is null)
         {
             _localToWorld = local;
@@ -276,6 +291,20 @@ public class Transform : Component
             _worldRotation = Quaternion.Normalize(_parent.rotation * _localRotation);
         }
         _worldDirty = false;
+    }
+
+    /// <summary>
+    /// Scale, then rotation, then translation, built in place: the same numbers as multiplying the three matrices
+    /// (the + 0f turns a negative zero into the positive one that product gives), without two full products.
+    /// </summary>
+    private static Matrix4x4 LocalMatrix(Vector3 p, Quaternion q, Vector3 s)
+    {
+        var m = Matrix4x4.CreateFromQuaternion(q);
+        m.M11 = s.X * m.M11 + 0f; m.M12 = s.X * m.M12 + 0f; m.M13 = s.X * m.M13 + 0f;
+        m.M21 = s.Y * m.M21 + 0f; m.M22 = s.Y * m.M22 + 0f; m.M23 = s.Y * m.M23 + 0f;
+        m.M31 = s.Z * m.M31 + 0f; m.M32 = s.Z * m.M32 + 0f; m.M33 = s.Z * m.M33 + 0f;
+        m.M41 = p.X + 0f; m.M42 = p.Y + 0f; m.M43 = p.Z + 0f;
+        return m;
     }
 
     internal void CopyLocalFrom(Transform other)

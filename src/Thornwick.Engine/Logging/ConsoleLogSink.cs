@@ -5,10 +5,10 @@ public sealed class ConsoleLogSink(LogLevel minimumLevel) : ILogSink
 {
     public LogLevel MinimumLevel { get; } = minimumLevel;
 
-    public void Write(LogLevel level, string message)
+    public void Write(LogLevel level, ReadOnlySpan<char> message)
     {
         if (level < MinimumLevel) return;
         var writer = level >= LogLevel.Warning ? Console.Error : Console.Out;
-        writer.WriteLine(level switch { LogLevel.Warning => "[warning] ", LogLevel.Error => "[error] ", _ => "" } + message);
+        writer.WriteLine(string.Concat(level switch { LogLevel.Warning => "[warning] ", LogLevel.Error => "[error] ", _ => "" }, message));
     }
 }

@@ -9,7 +9,7 @@ public sealed class MemoryLogSink : ILogSink
 
     public IReadOnlyList<LogEntry> Entries => entries;
 
-    public void Write(LogLevel level, string message) => entries.Add(new LogEntry(level, message));
+    public void Write(LogLevel level, ReadOnlySpan<char> message) => entries.Add(new LogEntry(level, message.ToString()));
 
     public bool Contains(string message) => entries.Exists(e => e.Message == message);
 

@@ -14,9 +14,9 @@ internal sealed class BroadPhaseGrid
     private const int MaxCellsPerCollider = 16;
     private const float MaxCoordinate = 1e6f;
 
-    private readonly Dictionary<CellKey, List<Collider2D>> cells = new();
+    private readonly Dictionary<CellKey, ColliderBucket> cells = new();
 
-    public readonly List<Collider2D> Oversized = new();
+    public readonly ColliderBucket Oversized = new(8);
 
     /// <summary>Puts the collider where its current bounds say, moving it only when its cells changed.</summary>
     public void Update(Collider2D c)
@@ -34,42 +34,51 @@ internal sealed class BroadPhaseGrid
         }
         c.cellX0 = x0; c.cellY0 = y0; c.cellX1 = x1; c.cellY1 = y1;
         c.inGrid = true;
+        int count = (x1 - x0 + 1) * (y1 - y0 + 1);
+        if (c.cells.Length < count) c.cells = new ColliderBucket[MaxCellsPerCollider];
+        c.cellCount = 0;
         for (int y = y0; y <= y1; y++)
             for (int x = x0; x <= x1; x++)
             {
                 var key = new CellKey(x, y);
-                if (!cells.TryGetValue(key, out var list)) cells[key] = list = new List<Collider2D>(4);
+                if (!cells.TryGetValue(key, out var list)) cells[key] = list = new ColliderBucket(4);
                 list.Add(c);
+                c.cells[c.cellCount++] = list;
             }
     }
+
+    /// <summary>Creates the empty cells of an area ahead of play (at most <see cref="MaxReservedCells"/>), each with room for a few colliders.</summary>
+    public void Reserve(Vector2 min, Vector2 max)
+    {
+        if (!CellRange(min, max, out int x0, out int y0, out int x1, out int y1)) return;
+        if ((long)(x1 - x0 + 1) * (y1 - y0 + 1) > MaxReservedCells) return;
+        cells.EnsureCapacity(cells.Count + (x1 - x0 + 1) * (y1 - y0 + 1));
+        for (int y = y0; y <= y1; y++)
+            for (int x = x0; x <= x1; x++)
+            {
+                var key = new CellKey(x, y);
+                if (!cells.ContainsKey(key)) cells[key] = new ColliderBucket(ReservedCellCapacity);
+            }
+    }
+
+    public const int MaxReservedCells = 65536;
+    private const int ReservedCellCapacity = 8;
 
     public void Remove(Collider2D c)
     {
         if (c.inOversized)
         {
-            RemoveFrom(Oversized, c);
+            Oversized.Remove(c);
             c.inOversized = false;
         }
         if (!c.inGrid) return;
         c.inGrid = false;
-        for (int y = c.cellY0; y <= c.cellY1; y++)
-            for (int x = c.cellX0; x <= c.cellX1; x++)
-                if (cells.TryGetValue(new CellKey(x, y), out var list)) RemoveFrom(list, c);
+        // The collider keeps its old cells' references; they are overwritten when it next goes in.
+        for (int i = 0; i < c.cellCount; i++) c.cells[i].Remove(c);
+        c.cellCount = 0;
     }
 
-    // By reference and without keeping order: List.Remove would go through the engine objects' Equals.
-    private static void RemoveFrom(List<Collider2D> list, Collider2D c)
-    {
-        for (int i = 0; i < list.Count; i++)
-        {
-            if (!ReferenceEquals(list[i], c)) continue;
-            list[i] = list[^1];
-            list.RemoveAt(list.Count - 1);
-            return;
-        }
-    }
-
-    public bool TryGetCell(int x, int y, out List<Collider2D> list) => cells.TryGetValue(new CellKey(x, y), out list!);
+    public bool TryGetCell(int x, int y, out ColliderBucket list) => cells.TryGetValue(new CellKey(x, y), out list!);
 
     /// <summary>The cells an area covers; false when the area is not a finite, sane region.</summary>
     public static bool CellRange(Vector2 min, Vector2 max, out int x0, out int y0, out int x1, out int y1)

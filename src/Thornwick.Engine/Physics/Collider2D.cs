@@ -31,6 +31,10 @@ public abstract class Collider2D : Behaviour
     internal readonly List<int> contactIds = new(2);
     internal int cellX0, cellY0, cellX1, cellY1;
     internal bool inGrid, inOversized;
+    // The grid's lists this collider is in, row by row as the grid covers them: its own contact search walks these
+    // instead of looking the cells up again.
+    internal ColliderBucket[] cells = new ColliderBucket[4];
+    internal int cellCount;
     private int shapeVersion;
     private int cachedShapeVersion = -1;
     private int cachedTransformVersion = -1;
@@ -99,9 +103,12 @@ public abstract class Collider2D : Behaviour
             cachedTransformVersion = t.version;
             cachedShapeVersion = shapeVersion;
         }
-        // A move may be a reparent, which can change the carrying body.
-        body = FindBody();
-        bodyDirty = false;
+        // The carrying body is looked for again only when bodies or the hierarchy above changed (reparenting marks it).
+        if (bodyDirty)
+        {
+            body = FindBody();
+            bodyDirty = false;
+        }
         participating = registryIndex >= 0 && (body is null || body.simulated);
         cachedTrigger = isTrigger;
         return true;

@@ -34,6 +34,9 @@ public static class Physics2D
     /// <summary>Updates every collider's world shape from its transform now (queries and steps do this themselves).</summary>
     public static void SyncTransforms() => PhysicsWorld.SyncTransforms();
 
+    /// <summary>Makes the broad phase's cells of a world area now, so colliders moving into it later allocate nothing.</summary>
+    public static void ReserveArea(Vector2 min, Vector2 max) => PhysicsWorld.ReserveArea(min, max);
+
     // ---- rays along the plane ----
 
     /// <summary>Every collider the ray meets within <paramref name="distance"/>, nearest first; a zero direction finds the colliders containing the origin.</summary>

@@ -49,6 +49,8 @@ internal static class PhysicsWorld
         for (int i = 0; i < colliders.Count; i++) Sync(colliders[i]);
     }
 
+    public static void ReserveArea(Vector2 min, Vector2 max) => grid.Reserve(min, max);
+
     internal static void Sync(Collider2D c)
     {
         if (!c.UpdateCache(out bool moved)) return;
@@ -118,7 +120,7 @@ internal static class PhysicsWorld
         if (rb.owner is not null) MarkBodyDirty(rb.owner.transform);
     }
 
-    private static void MarkBodyDirty(Transform t)
+    internal static void MarkBodyDirty(Transform t)
     {
         var components = t.gameObject.components;
         for (int i = 0; i < components.Count; i++)
@@ -144,7 +146,7 @@ internal static class PhysicsWorld
             if (!CanTouch(c, other) || !WorldShape.Overlap(c.shape, other.shape)) CloseContact(id);
         }
         if (!c.participating) return;
-        Gather(c.shape.Min, c.shape.Max, candidates);
+        GatherAround(c, candidates);
         for (int i = 0; i < candidates.Count; i++)
         {
             var other = candidates[i];
@@ -180,13 +182,29 @@ internal static class PhysicsWorld
         AddUnseen(grid.Oversized, min, max, into);
     }
 
+    /// <summary>As <see cref="Gather"/> over the collider's own bounds, through the cells it already sits in.</summary>
+    private static void GatherAround(Collider2D c, List<Collider2D> into)
+    {
+        if (!c.inGrid || c.cellCount > colliders.Count)
+        {
+            Gather(c.shape.Min, c.shape.Max, into);
+            return;
+        }
+        into.Clear();
+        stamp++;
+        var min = c.shape.Min;
+        var max = c.shape.Max;
+        for (int i = 0; i < c.cellCount; i++) AddUnseen(c.cells[i], min, max, into);
+        AddUnseen(grid.Oversized, min, max, into);
+    }
+
     internal static void GatherAll(Vector2 min, Vector2 max, List<Collider2D> into)
     {
         for (int i = 0; i < colliders.Count; i++)
             if (colliders[i].shape.BoundsOverlap(min, max)) into.Add(colliders[i]);
     }
 
-    private static void AddUnseen(List<Collider2D> source, Vector2 min, Vector2 max, List<Collider2D> into)
+    private static void AddUnseen(ColliderBucket source, Vector2 min, Vector2 max, List<Collider2D> into)
     {
         for (int i = 0; i < source.Count; i++)
         {
@@ -252,6 +270,8 @@ internal static class PhysicsWorld
             c.participating = false;
             c.contactsDirty = c.queuedForContacts = false;
             c.inGrid = c.inOversized = false;
+            Array.Clear(c.cells);
+            c.cellCount = 0;
             c.contactIds.Clear();
         }
         foreach (var rb in bodies) rb.registryIndex = -1;

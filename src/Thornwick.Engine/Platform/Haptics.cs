@@ -12,7 +12,7 @@ public interface IHapticsBackend
 
 /// <summary>
 /// The game's haptics. The desktop has no vibrator (and raylib's desktop build drives no gamepad motor), so the
-/// default backend records and logs each request; tests read <see cref="RecordingHaptics.Played"/>.
+/// default backend records each request; tests read <see cref="RecordingHaptics.Played"/>.
 /// </summary>
 public static class Haptics
 {
@@ -25,25 +25,31 @@ public static class Haptics
     internal static void Reset() => Backend = new RecordingHaptics();
 }
 
-/// <summary>A stand-in for a device without haptics: keeps and logs every request.</summary>
+/// <summary>
+/// A stand-in for a device without haptics: keeps the latest requests, up to <see cref="Kept"/> (it logs none:
+/// haptics fire on every hit), so a long session neither grows nor allocates for them.
+/// </summary>
 public sealed class RecordingHaptics : IHapticsBackend
 {
     public const string VibrateEntry = "Vibrate";
 
-    private readonly List<string> played = new();
+    [Hosting.KeptAcrossRuns("constant table")]
+    private static readonly string[] PresetNames = Enum.GetNames<HapticType>();
+
+    public const int Kept = 256;
+
+    private readonly List<string> played = new(Kept);
 
     /// <summary>Preset names (or "Vibrate") in the order they were asked for.</summary>
     public IReadOnlyList<string> Played => played;
 
-    public void Play(HapticType preset)
-    {
-        played.Add(preset.ToString());
-        Debug.Log($"Haptic: {preset}");
-    }
+    public void Play(HapticType preset) => Keep((uint)preset < (uint)PresetNames.Length ? PresetNames[(int)preset] : preset.ToString());
 
-    public void Vibrate()
+    public void Vibrate() => Keep(VibrateEntry);
+
+    private void Keep(string entry)
     {
-        played.Add(VibrateEntry);
-        Debug.Log("Haptic: vibrate");
+        if (played.Count == Kept) played.RemoveAt(0);
+        played.Add(entry);
     }
 }

@@ -53,6 +53,13 @@ public sealed class ParticleSystem : Renderer
     /// <summary>True while emitting or while any particle is still alive.</summary>
     public bool IsEmittingOrAlive() => isEmitting || alive > 0;
 
+    // The pool is made with the copy, so a pooled burst's first play allocates nothing.
+    protected override void Awake()
+    {
+        base.Awake();
+        EnsurePool();
+    }
+
     protected override void OnEnable()
     {
         base.OnEnable();

@@ -10,6 +10,9 @@ public static class RenderWorld
     private static readonly DrawList drawList = new();
     private static bool needsSort;
     private static bool hasHoles;
+    private static int holes;
+    // Without drawing (headless) nothing compacts the list each frame; registering does it once holes are half of it.
+    private const int CompactAtHoles = 256;
 
 
     /// <summary>The list built by the last <see cref="Build"/>.</summary>
@@ -18,9 +21,13 @@ public static class RenderWorld
     /// <summary>Enabled renderers on active objects (for diagnostics and tests).</summary>
     public static int RendererCount => renderers.Count - (hasHoles ? CountHoles() : 0);
 
+    /// <summary>Slots of the registry, holes included (for tests).</summary>
+    internal static int RegistrySlots => renderers.Count;
+
     internal static void Register(Renderer r)
     {
         if (r.registryIndex >= 0) return;
+        if (holes >= CompactAtHoles && holes * 2 >= renderers.Count) Compact();
         r.registryIndex = renderers.Count;
         renderers.Add(r);
         r.hierarchy.Update(r.transform);
@@ -34,6 +41,7 @@ public static class RenderWorld
         renderers[i] = null;
         r.registryIndex = -1;
         hasHoles = true;
+        holes++;
     }
 
     /// <summary>Collects every enabled renderer's quads into <see cref="DrawList"/>, sorted for drawing. The backend calls it once per drawn frame.</summary>
@@ -80,6 +88,7 @@ public static class RenderWorld
         }
         renderers.RemoveRange(w, renderers.Count - w);
         hasHoles = false;
+        holes = 0;
     }
 
     private static int CountHoles()
@@ -101,5 +110,6 @@ public static class RenderWorld
         renderers.Clear();
         drawList.Clear();
         needsSort = hasHoles = false;
+        holes = 0;
     }
 }

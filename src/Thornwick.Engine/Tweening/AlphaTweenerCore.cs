@@ -3,34 +3,31 @@ namespace Thornwick.Engine.Tweening;
 /// <summary>Tweens only the alpha of a colour, reading the colour each step so a colour change beside it is kept.</summary>
 internal sealed class AlphaTweenerCore : TweenerCore
 {
-    private Func<Color>? getter;
-    private Action<Color>? setter;
+    private TweenAccess<Color> access;
     private float endInput, start, end;
 
-    internal static AlphaTweenerCore Create(Func<Color> getter, Action<Color> setter, float endAlpha, float duration)
+    internal static AlphaTweenerCore Create(TweenAccess<Color> access, float endAlpha, float duration)
     {
         var core = TweenPool<AlphaTweenerCore>.Get();
         core.Activate(duration, DOTween.defaultEaseType);
-        core.getter = getter;
-        core.setter = setter;
+        core.access = access;
         core.endInput = endAlpha;
         return core;
     }
 
     protected override void Capture()
     {
-        start = getter!().a;
+        start = access.Get().a;
         end = relative ? start + endInput : endInput;
     }
 
     protected override void Apply(float eased, int increments, bool fire)
-        => setter!(getter!().WithAlpha(start + (end - start) * (eased + increments)));
+        => access.Set(access.Get().WithAlpha(start + (end - start) * (eased + increments)));
 
     internal override void ClearForPool()
     {
         base.ClearForPool();
-        getter = null;
-        setter = null;
+        access = default;
     }
 
     internal override void ReturnToPool() => TweenPool<AlphaTweenerCore>.Return(this);

@@ -21,24 +21,24 @@ public static class DOTween
 
     /// <summary>Tweens a float from its value at start to <paramref name="endValue"/>.</summary>
     public static Tweener To(Func<float> getter, Action<float> setter, float endValue, float duration)
-        => Tweener.Start(ValueTweenerCore<float, FloatMath>.Create(getter, setter, endValue, duration));
+        => Tweener.Start(ValueTweenerCore<float, FloatMath>.Create(TweenAccess<float>.Of(getter, setter), endValue, duration));
 
     /// <summary>Tweens an integer, rounded to the nearest whole number at each step (counters).</summary>
     public static Tweener To(Func<int> getter, Action<int> setter, int endValue, float duration)
-        => Tweener.Start(ValueTweenerCore<int, IntMath>.Create(getter, setter, endValue, duration));
+        => Tweener.Start(ValueTweenerCore<int, IntMath>.Create(TweenAccess<int>.Of(getter, setter), endValue, duration));
 
     public static Tweener To(Func<Vector2> getter, Action<Vector2> setter, Vector2 endValue, float duration)
-        => Tweener.Start(ValueTweenerCore<Vector2, Vector2Math>.Create(getter, setter, endValue, duration));
+        => Tweener.Start(ValueTweenerCore<Vector2, Vector2Math>.Create(TweenAccess<Vector2>.Of(getter, setter), endValue, duration));
 
     public static Tweener To(Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float duration)
-        => Tweener.Start(ValueTweenerCore<Vector3, Vector3Math>.Create(getter, setter, endValue, duration));
+        => Tweener.Start(ValueTweenerCore<Vector3, Vector3Math>.Create(TweenAccess<Vector3>.Of(getter, setter), endValue, duration));
 
     public static Tweener To(Func<Color> getter, Action<Color> setter, Color endValue, float duration)
-        => Tweener.Start(ValueTweenerCore<Color, ColorMath>.Create(getter, setter, endValue, duration));
+        => Tweener.Start(ValueTweenerCore<Color, ColorMath>.Create(TweenAccess<Color>.Of(getter, setter), endValue, duration));
 
     /// <summary>Tweens only the alpha of a colour; the other channels are read back each step and kept.</summary>
     public static Tweener ToAlpha(Func<Color> getter, Action<Color> setter, float endAlpha, float duration)
-        => Tweener.Start(AlphaTweenerCore.Create(getter, setter, endAlpha, duration));
+        => Tweener.Start(AlphaTweenerCore.Create(TweenAccess<Color>.Of(getter, setter), endAlpha, duration));
 
     /// <summary>An empty sequence to fill with Append, Join, Insert and callbacks before the next tween update.</summary>
     public static Sequence Sequence()

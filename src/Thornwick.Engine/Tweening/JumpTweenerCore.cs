@@ -5,18 +5,16 @@ namespace Thornwick.Engine.Tweening;
 /// <summary>Moves to an end position in a number of hops: a straight line plus a parabola of the jump height per hop.</summary>
 internal sealed class JumpTweenerCore : TweenerCore
 {
-    private Func<Vector3>? getter;
-    private Action<Vector3>? setter;
+    private TweenAccess<Vector3> access;
     private Vector3 endInput, start, end;
     private float heightUnits;
     private int jumps;
 
-    internal static JumpTweenerCore Create(Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float jumpPower, int numJumps, float duration)
+    internal static JumpTweenerCore Create(TweenAccess<Vector3> access, Vector3 endValue, float jumpPower, int numJumps, float duration)
     {
         var core = TweenPool<JumpTweenerCore>.Get();
         core.Activate(duration, DOTween.defaultEaseType);
-        core.getter = getter;
-        core.setter = setter;
+        core.access = access;
         core.endInput = endValue;
         core.heightUnits = jumpPower;
         core.jumps = Math.Max(numJumps, 1);
@@ -25,7 +23,7 @@ internal sealed class JumpTweenerCore : TweenerCore
 
     protected override void Capture()
     {
-        start = getter!();
+        start = access.Get();
         end = relative ? start + endInput : endInput;
     }
 
@@ -34,14 +32,13 @@ internal sealed class JumpTweenerCore : TweenerCore
         float hops = Math.Clamp(eased, 0f, 1f) * jumps;
         float u = hops - MathF.Floor(hops);
         float lift = hops >= jumps ? 0f : heightUnits * 4f * u * (1f - u);
-        setter!(Vector3.Lerp(start, end, eased) + new Vector3(0f, lift, 0f));
+        access.Set(Vector3.Lerp(start, end, eased) + new Vector3(0f, lift, 0f));
     }
 
     internal override void ClearForPool()
     {
         base.ClearForPool();
-        getter = null;
-        setter = null;
+        access = default;
     }
 
     internal override void ReturnToPool() => TweenPool<JumpTweenerCore>.Return(this);

@@ -11,10 +11,9 @@ internal enum OffsetPattern { Shake, Punch }
 /// </summary>
 internal sealed class OffsetTweenerCore : TweenerCore
 {
-    private Func<Vector3>? vectorGetter;
-    private Action<Vector3>? vectorSetter;
-    private Func<Quaternion>? rotationGetter;
-    private Action<Quaternion>? rotationSetter;
+    private TweenAccess<Vector3> vectorAccess;
+    private TweenAccess<Quaternion> rotationAccess;
+    private bool isRotation;
 
     private OffsetPattern pattern;
     private Vector3 strength;
@@ -26,19 +25,19 @@ internal sealed class OffsetTweenerCore : TweenerCore
     private Vector3 startVector;
     private Quaternion startRotation;
 
-    internal static OffsetTweenerCore ForVector(Func<Vector3> getter, Action<Vector3> setter, float duration)
+    internal static OffsetTweenerCore ForVector(TweenAccess<Vector3> access, float duration)
     {
         var core = Create(duration);
-        core.vectorGetter = getter;
-        core.vectorSetter = setter;
+        core.vectorAccess = access;
+        core.isRotation = false;
         return core;
     }
 
-    internal static OffsetTweenerCore ForRotation(Func<Quaternion> getter, Action<Quaternion> setter, float duration)
+    internal static OffsetTweenerCore ForRotation(TweenAccess<Quaternion> access, float duration)
     {
         var core = Create(duration);
-        core.rotationGetter = getter;
-        core.rotationSetter = setter;
+        core.rotationAccess = access;
+        core.isRotation = true;
         return core;
     }
 
@@ -76,8 +75,8 @@ internal sealed class OffsetTweenerCore : TweenerCore
 
     protected override void Capture()
     {
-        if (rotationGetter is not null) startRotation = rotationGetter();
-        else startVector = vectorGetter!();
+        if (isRotation) startRotation = rotationAccess.Get();
+        else startVector = vectorAccess.Get();
         segments = Math.Max(2, (int)MathF.Round(vibrato * durationSeconds));
         if (keys.Length < segments + 1) keys = new Vector3[segments + 1];
         keys[0] = Vector3.Zero;
@@ -117,17 +116,15 @@ internal sealed class OffsetTweenerCore : TweenerCore
         int i = Math.Min((int)x, segments - 1);
         var offset = Vector3.Lerp(keys[i], keys[i + 1], x - i);
         if (snapping) offset = new Vector3(MathF.Round(offset.X), MathF.Round(offset.Y), MathF.Round(offset.Z));
-        if (rotationSetter is not null) rotationSetter(Quaternion.Normalize(startRotation * Mathf.Euler(offset)));
-        else vectorSetter!(startVector + offset);
+        if (isRotation) rotationAccess.Set(Quaternion.Normalize(startRotation * Mathf.Euler(offset)));
+        else vectorAccess.Set(startVector + offset);
     }
 
     internal override void ClearForPool()
     {
         base.ClearForPool();
-        vectorGetter = null;
-        vectorSetter = null;
-        rotationGetter = null;
-        rotationSetter = null;
+        vectorAccess = default;
+        rotationAccess = default;
     }
 
     internal override void ReturnToPool() => TweenPool<OffsetTweenerCore>.Return(this);

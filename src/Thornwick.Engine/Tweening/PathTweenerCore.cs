@@ -11,8 +11,7 @@ internal sealed class PathTweenerCore : TweenerCore
 {
     private const int CurveSubdivisions = 12;
 
-    private Func<Vector3>? getter;
-    private Action<Vector3>? setter;
+    private TweenAccess<Vector3> access;
     private PathType pathType;
     private Vector3[] waypoints = Array.Empty<Vector3>();
     private int waypointCount;
@@ -27,12 +26,11 @@ internal sealed class PathTweenerCore : TweenerCore
     private int cursor;
     private int reported;
 
-    internal static PathTweenerCore Create(Func<Vector3> getter, Action<Vector3> setter, ReadOnlySpan<Vector3> waypoints, float duration, PathType pathType)
+    internal static PathTweenerCore Create(TweenAccess<Vector3> access, ReadOnlySpan<Vector3> waypoints, float duration, PathType pathType)
     {
         var core = TweenPool<PathTweenerCore>.Get();
         core.Activate(duration, DOTween.defaultEaseType);
-        core.getter = getter;
-        core.setter = setter;
+        core.access = access;
         core.pathType = pathType;
         Grow(ref core.waypoints, waypoints.Length);
         waypoints.CopyTo(core.waypoints);
@@ -42,7 +40,7 @@ internal sealed class PathTweenerCore : TweenerCore
 
     protected override void Capture()
     {
-        var start = getter!();
+        var start = access.Get();
         Grow(ref points, waypointCount + 1);
         pointCount = 0;
         points[pointCount++] = start;
@@ -97,7 +95,7 @@ internal sealed class PathTweenerCore : TweenerCore
     protected override void Apply(float eased, int increments, bool fire)
     {
         float s = Math.Clamp(eased, 0f, 1f) * length;
-        setter!(PointAt(s));
+        access.Set(PointAt(s));
         if (fire && onWaypointChange is not null) Report(s);
     }
 
@@ -137,8 +135,7 @@ internal sealed class PathTweenerCore : TweenerCore
     internal override void ClearForPool()
     {
         base.ClearForPool();
-        getter = null;
-        setter = null;
+        access = default;
     }
 
     internal override void ReturnToPool() => TweenPool<PathTweenerCore>.Return(this);

@@ -5,33 +5,30 @@ internal sealed class ValueTweenerCore<T, TMath> : TweenerCore
     where T : struct
     where TMath : struct, ITweenMath<T>
 {
-    private Func<T>? getter;
-    private Action<T>? setter;
+    private TweenAccess<T> access;
     private T endInput, start, end;
 
-    internal static ValueTweenerCore<T, TMath> Create(Func<T> getter, Action<T> setter, T endValue, float duration)
+    internal static ValueTweenerCore<T, TMath> Create(TweenAccess<T> access, T endValue, float duration)
     {
         var core = TweenPool<ValueTweenerCore<T, TMath>>.Get();
         core.Activate(duration, DOTween.defaultEaseType);
-        core.getter = getter;
-        core.setter = setter;
+        core.access = access;
         core.endInput = endValue;
         return core;
     }
 
     protected override void Capture()
     {
-        start = getter!();
+        start = access.Get();
         end = relative ? TMath.Add(start, endInput) : endInput;
     }
 
-    protected override void Apply(float eased, int increments, bool fire) => setter!(TMath.Lerp(start, end, eased + increments));
+    protected override void Apply(float eased, int increments, bool fire) => access.Set(TMath.Lerp(start, end, eased + increments));
 
     internal override void ClearForPool()
     {
         base.ClearForPool();
-        getter = null;
-        setter = null;
+        access = default;
     }
 
     internal override void ReturnToPool() => TweenPool<ValueTweenerCore<T, TMath>>.Return(this);

@@ -15,6 +15,9 @@ public static class UIWorld
     private static readonly DrawList drawList = new();
     private static bool needsSort;
     private static bool hasHoles;
+    private static int holes;
+    // Without drawing (headless) nothing compacts the list each frame; registering does it once holes are half of it.
+    private const int CompactAtHoles = 256;
     [Hosting.KeptAcrossRuns("scratch for hit tests, emptied by Reset; only its size carries over")]
     private static long[] raycastKeys = new long[64];
     [Hosting.KeptAcrossRuns("scratch for hit tests, emptied by Reset; only its size carries over")]
@@ -48,6 +51,7 @@ public static class UIWorld
     internal static void Register(Graphic g)
     {
         if (g.registryIndex >= 0) return;
+        if (holes >= CompactAtHoles && holes * 2 >= graphics.Count) Compact();
         g.registryIndex = graphics.Count;
         graphics.Add(g);
         g.hierarchy.Update(g.transform);
@@ -62,6 +66,7 @@ public static class UIWorld
         graphics[i] = null;
         g.registryIndex = -1;
         hasHoles = true;
+        holes++;
         needsSort = true;
     }
 
@@ -187,6 +192,7 @@ public static class UIWorld
         }
         graphics.RemoveRange(w, graphics.Count - w);
         hasHoles = false;
+        holes = 0;
     }
 
     private sealed class ByHierarchy : IComparer<Graphic?>
@@ -205,6 +211,7 @@ public static class UIWorld
         Array.Clear(raycastOrder);
         raycastCount = 0;
         needsSort = hasHoles = false;
+        holes = 0;
         contextVersion++;
         hierarchyVersion++;
     }

@@ -180,7 +180,7 @@ public sealed partial class ChainController
     private void RemoveSegmentFromList(int d)
     {
         var segment = bodySegmentComponents[d];
-        if (segment != null) segment.OnSegmentTapped -= OnBodySegmentTapped;
+        if (segment != null) segment.OnSegmentTapped -= SegmentTappedHandler;
         var link = bodySegments[d];
         RemoveEntryAt(d);
         if (link != null) Destroy(link.gameObject);

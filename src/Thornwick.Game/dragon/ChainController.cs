@@ -50,6 +50,9 @@ public sealed partial class ChainController : Behaviour
 
     // Built afresh for every copy: a template's trail is never shared.
     [NonSerialized] public MarkerTrail markerList = new();
+    // One delegate for subscribing and unsubscribing: a method group makes a new one at each use.
+    [NonSerialized] private Action<BodySegment>? segmentTappedHandler;
+    private Action<BodySegment> SegmentTappedHandler => segmentTappedHandler ??= OnBodySegmentTapped;
     public int currentWaypointIndex;
     public bool isMovingBackward;
     public DragonState currentDragonState = DragonState.WALK;
@@ -107,7 +110,7 @@ public sealed partial class ChainController : Behaviour
     {
         backwardSequence?.Kill();
         foreach (var segment in bodySegmentComponents)
-            if (segment != null) segment.OnSegmentTapped -= OnBodySegmentTapped;
+            if (segment != null) segment.OnSegmentTapped -= SegmentTappedHandler;
     }
 
     // ---- size ----
@@ -166,7 +169,8 @@ public sealed partial class ChainController : Behaviour
         CalculateSizeFromLevelData();
         RefuseBadSegmentDistance();
         markerList.Clear();
-        markerList.EnsureCapacity((size + 2) * Math.Max(1, MarkerSpacing) * 2);
+        // Room for the whole walk, so the trail never grows (and copies itself) in play.
+        markerList.EnsureCapacity((size + 2) * Math.Max(1, MarkerSpacing) * 2 + StepsAlongPath());
         foreach (var link in bodySegments)
             if (link != null) Destroy(link.gameObject);
         bodySegments.Clear();
@@ -199,7 +203,7 @@ public sealed partial class ChainController : Behaviour
                 if (body.GetComponent<BodySegmentTapHandler>() == null) body.AddComponent<BodySegmentTapHandler>();
                 var segment = TakeOrAddSegment(body);
                 segment.SetSegmentType(BodySegment.SegmentType.BODY);
-                segment.OnSegmentTapped += OnBodySegmentTapped;
+                segment.OnSegmentTapped += SegmentTappedHandler;
                 bodySegmentComponents.Add(segment);
                 AppendRendererSide(body, segment);
                 segment.SetSortOrder(size + 1 - i);
@@ -283,6 +287,22 @@ public sealed partial class ChainController : Behaviour
         return true;
     }
 
+    /// <summary>Physics steps the head needs to walk the whole path at its speed (bounded for absurd settings).</summary>
+    private int StepsAlongPath()
+    {
+        float step = moveSpeed * Time.fixedDeltaTime;
+        if (waypoints is null || !(step > 0f)) return 0;
+        float length = 0f;
+        Vector3? previous = null;
+        foreach (var w in waypoints)
+        {
+            if (w == null) continue;
+            if (previous is { } p) length += Vector3.Distance(p, w.position);
+            previous = w.position;
+        }
+        return (int)Math.Min(length / step + waypoints.Count + 1, 1 << 20);
+    }
+
     private void RemoveEntryAt(int index)
     {
         bodySegments.RemoveAt(index);
@@ -334,11 +354,7 @@ public sealed partial class ChainController : Behaviour
             var link = bodySegments[i];
             if (link == null) continue;
             ref readonly var marker = ref markerList[m];
-            if (link.parent == (object)self)
-            {
-                link.localRotation = toLocalRotation * marker.rotation;
-                link.localPosition = Vector3.Transform(marker.position, toLocal);
-            }
+            if (link.parent == (object)self) link.SetLocalPositionAndRotation(Vector3.Transform(marker.position, toLocal), toLocalRotation * marker.rotation);
             else link.SetPositionAndRotation(marker.position, marker.rotation);
         }
     }

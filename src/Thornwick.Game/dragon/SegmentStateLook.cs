@@ -15,17 +15,19 @@ public sealed class SegmentStateLook : Behaviour
     public BodySegment? segment;
 
     [NonSerialized] private Tween? punch;
+    // One delegate for subscribing and unsubscribing: a method group makes a new one at each use.
+    [NonSerialized] private Action<BodySegment>? showHandler;
 
     protected override void Awake()
     {
         if (segment == null) segment = GetComponent<BodySegment>();
-        if (segment != null) segment.OnSegmentStateChanged += Show;
+        if (segment != null) segment.OnSegmentStateChanged += showHandler ??= Show;
     }
 
     protected override void OnDestroy()
     {
         punch?.Kill();
-        if (segment != null) segment.OnSegmentStateChanged -= Show;
+        if (segment != null && showHandler != null) segment.OnSegmentStateChanged -= showHandler;
     }
 
     private void Show(BodySegment changed)

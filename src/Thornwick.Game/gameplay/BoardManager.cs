@@ -51,7 +51,7 @@ public sealed class BoardManager : Behaviour
         {
             var collider = tapHits[i].collider;
             var go = collider.gameObject;
-            Debug.Log("Checking collider: " + go.name + " on layer: " + LayerMask.LayerToName(go.layer));
+            Debug.Log($"Checking collider: {go.name} on layer: {LayerMask.LayerToName(go.layer)}");
             var box = collider.GetComponentInParent<ColorBox>();
             if (box != null) tapped = box;
         }

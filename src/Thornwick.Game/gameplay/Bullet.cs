@@ -41,9 +41,9 @@ public sealed class Bullet : Behaviour
         if (segment == null || segment.segmentType != BodySegment.SegmentType.BODY) return;
         var game = GameManager.Instance;
         if (game != null && game.CurrentGameState == GameState.GameOver)
-            Debug.Log("Bullet hit body segment during GameOver - only destroying bullet: " + segment.name);
+            Debug.Log($"Bullet hit body segment during GameOver - only destroying bullet: {segment.name}");
         else
-            Debug.Log("Bullet hit body segment: " + segment.name);
+            Debug.Log($"Bullet hit body segment: {segment.name}");
         Destroy(gameObject);
     }
 }

@@ -51,6 +51,7 @@ public sealed partial class CannonSlot : Behaviour
     public bool isAutoFiring;
 
     private Coroutine? activation;
+    private readonly WaitForSeconds activationWait = new(ActivationDelaySeconds);
     [NonSerialized] private bool crateOpenForBox;
 
     // The crate's own skin: no box inside, for a crate opened to catch a box that arrives itself.
@@ -60,6 +61,9 @@ public sealed partial class CannonSlot : Behaviour
     {
         FindUIReferences();
         unlockButton?.onClick.AddListener(ShowUnlockPanel);
+        // Skeletons under a hidden box are built with the slot, not at its first load in play.
+        if (boxAnimation != null) boxAnimation.Initialize(false);
+        if (barrelAnimation != null) barrelAnimation.Initialize(false);
     }
 
     protected override void OnDestroy() => unlockButton?.onClick.RemoveListener(ShowUnlockPanel);
@@ -217,7 +221,7 @@ public sealed partial class CannonSlot : Behaviour
 
     private IEnumerator SpawnCannonAfterDelay()
     {
-        yield return new WaitForSeconds(ActivationDelaySeconds);
+        yield return activationWait;
         activation = null;
         SpawnCannon();
     }
@@ -437,7 +441,7 @@ public sealed partial class CannonSlot : Behaviour
         RefreshAmmoText();
     }
 
-    public string GetAmmoInfo() => $"{cannonAmmoCount}/{maxAmmoCount}";
+    public string GetAmmoInfo() => AmmoLabels.Of(cannonAmmoCount, maxAmmoCount);
 
     public void ResetAmmoCount()
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Thornwick.Engine;
 using Thornwick.Engine.Tweening;
@@ -22,9 +21,9 @@ public sealed partial class ColorBox
         {
             SetSelectionActive(true);
             transform.position = rest;
-            Debug.Log("Shake effect completed for " + name);
+            Debug.Log($"Shake effect completed for {name}");
         });
-        Debug.Log(string.Create(CultureInfo.InvariantCulture, $"Shake effect started for {name} - Duration: {duration}s, Strength: {strength}"));
+        Debug.Log($"Shake effect started for {name} - Duration: {duration}s, Strength: {strength}");
     }
 
     public void StopShakeEffect()
@@ -33,7 +32,7 @@ public sealed partial class ColorBox
         shakeTween.Kill();
         shakeTween = null;
         SetSelectionActive(true);
-        Debug.Log("Shake effect stopped for " + name);
+        Debug.Log($"Shake effect stopped for {name}");
     }
 
     public void SpawnCollisionEffect()
@@ -44,7 +43,8 @@ public sealed partial class ColorBox
             Debug.LogWarning("ColorBox " + name + ": no boxCollisionFx in the game configuration, so no collision effect plays.");
             return;
         }
-        var effect = Instantiate(fx, GetPositivePoint() with { Z = 0f }, Quaternion.Identity);
-        Destroy(effect, CollisionEffectSeconds);
+        var effect = TemplatePool.Take(fx, GetPositivePoint() with { Z = 0f }, Quaternion.Identity);
+        var lifetime = effect.GetComponent<ReturnToPoolAfter>() ?? effect.AddComponent<ReturnToPoolAfter>();
+        lifetime.Restart(CollisionEffectSeconds);
     }
 }

@@ -1,5 +1,6 @@
 using Thornwick.Engine.Hosting;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Thornwick.Engine;
 using Thornwick.Engine.Physics;
 using Thornwick.Engine.Platform;
@@ -32,6 +33,22 @@ public sealed partial class ColorBox
     private const float ScaleInCrate = 0.7f;
 
     // The probe runs on the main thread only; one buffer serves every box.
+    // Made with the box, so a journey allocates nothing: the tweens' callbacks and the path round the track.
+    private readonly Action moveAlongPath, moveToFinalTarget, onFinalTargetReached, backAtRest, dropIntoCrate;
+    private readonly List<Renderer> liftedRenderers = new(8);
+    private readonly Action<int> onPathWaypoint;
+    private readonly List<Vector3> pathPoints = new(8);
+
+    public ColorBox()
+    {
+        moveAlongPath = MoveAlongPath;
+        moveToFinalTarget = MoveToFinalTarget;
+        onFinalTargetReached = OnFinalTargetReached;
+        backAtRest = BackAtRest;
+        onPathWaypoint = OnPathWaypoint;
+        dropIntoCrate = () => LiftDrawOrder(CannonSlotTemplate.ArrivingBoxInCrateLift - CannonSlotTemplate.ArrivingBoxOverCrateLift);
+    }
+
     [KeptAcrossRuns("scratch buffer, filled and read within one call")]
     private static readonly RaycastHit2D[] probeHits = new RaycastHit2D[16];
 
@@ -150,7 +167,7 @@ public sealed partial class ColorBox
         }
         var exit = FindIntersectionWithPathCollider(GetArrowDirection());
         float distance = Vector3.Distance(transform.position, exit);
-        moveTween = transform.DOMove(exit, distance / moveSpeed).SetEase(MoveEase).OnComplete(MoveAlongPath);
+        moveTween = transform.DOMove(exit, distance / moveSpeed).SetEase(MoveEase).OnComplete(moveAlongPath);
     }
 
     /// <summary>Where the ray from the box along <paramref name="moveDirection"/> leaves the track; a miss is clamped to it.</summary>
@@ -170,24 +187,28 @@ public sealed partial class ColorBox
         if (track == null || finalTarget is not { } slotPosition) return;
 
         GetTrackRect(track, out var center, out var half);
-        var corners = TrackCorners(center, half);
+        Span<Vector3> corners = stackalloc Vector3[4];
+        TrackCorners(center, half, corners);
         var target = slotPosition.X >= center.X - half.X && slotPosition.X <= center.X + half.X
             ? new Vector3(slotPosition.X, center.Y + half.Y, 0f)
             : slotPosition;
-        var path = GetShortestPathOnRectPath(transform.position, target, corners);
+        var path = pathPoints;
+        GetShortestPathOnRectPath(transform.position, target, corners, path);
 
         float length = 0f;
         for (int i = 1; i < path.Count; i++) length += Vector3.Distance(path[i - 1], path[i]);
         // The path starts where the box stands, so the tween's point indices are the path's own.
-        var points = path.ToArray();
-        moveTween = transform.DOPath(points, length / moveSpeed, PathType.Linear)
+        moveTween = transform.DOPath(CollectionsMarshal.AsSpan(path), length / moveSpeed, PathType.Linear)
             .SetEase(MoveEase)
-            .OnWaypointChange(w =>
-            {
-                if (w < points.Length - 1)
-                    RotateTowardsDirection(points[w], points[w + 1], Vector3.Distance(points[w], points[w + 1]) / moveSpeed);
-            })
-            .OnComplete(MoveToFinalTarget);
+            .OnWaypointChange(onPathWaypoint)
+            .OnComplete(moveToFinalTarget);
+    }
+
+    private void OnPathWaypoint(int w)
+    {
+        var points = pathPoints;
+        if (w < points.Count - 1)
+            RotateTowardsDirection(points[w], points[w + 1], Vector3.Distance(points[w], points[w + 1]) / moveSpeed);
     }
 
     public void RotateTowardsDirection(Vector3 from, Vector3 to, float duration)
@@ -225,16 +246,19 @@ public sealed partial class ColorBox
         RotateTowardsDirection(transform.position, peak, rise);
         var hop = DOTween.Sequence();
         hop.Append(transform.DOMove(peak, rise).SetEase(Ease.OutQuad));
-        hop.AppendCallback(() => LiftDrawOrder(CannonSlotTemplate.ArrivingBoxInCrateLift - CannonSlotTemplate.ArrivingBoxOverCrateLift));
+        hop.AppendCallback(dropIntoCrate);
         hop.Append(transform.DOMove(target, HopDropSeconds).SetEase(Ease.InQuad));
         hop.Insert(rise, transform.DOScale(transform.localScale * ScaleInCrate, HopDropSeconds).SetEase(Ease.InQuad));
-        hop.OnComplete(OnFinalTargetReached);
+        hop.OnComplete(onFinalTargetReached);
         moveTween = hop;
     }
 
     private void LiftDrawOrder(int lift)
     {
-        foreach (var renderer in GetComponentsInChildren<Renderer>(includeInactive: true)) renderer.sortingOrder += lift;
+        var renderers = liftedRenderers;
+        gameObject.GetComponentsInChildren(true, renderers);
+        foreach (var renderer in renderers) renderer.sortingOrder += lift;
+        renderers.Clear();
     }
 
     private void OnFinalTargetReached()
@@ -281,11 +305,13 @@ public sealed partial class ColorBox
         finalTarget = null;
         stage = ColorBoxStage.Returning;
         float distance = Vector3.Distance(transform.position, originalPosition);
-        moveTween = transform.DOMove(originalPosition, distance / moveSpeed).SetEase(MoveEase).OnComplete(() =>
-        {
-            isLeaving = false;
-            stage = ColorBoxStage.AtRest;
-        });
+        moveTween = transform.DOMove(originalPosition, distance / moveSpeed).SetEase(MoveEase).OnComplete(backAtRest);
+    }
+
+    private void BackAtRest()
+    {
+        isLeaving = false;
+        stage = ColorBoxStage.AtRest;
     }
 
     public void TriggerVibrationIfEnabled(HapticType presetType) => VibrationHelper.TriggerVibrationIfEnabled(presetType, true);

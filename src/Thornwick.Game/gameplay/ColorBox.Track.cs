@@ -25,18 +25,27 @@ public sealed partial class ColorBox
     }
 
     /// <summary>Corners bottom-left, top-left, top-right, bottom-right at z = 0: forward through them runs clockwise.</summary>
-    public static Vector3[] TrackCorners(Vector2 center, Vector2 half) =>
-    [
-        new(center.X - half.X, center.Y - half.Y, 0f),
-        new(center.X - half.X, center.Y + half.Y, 0f),
-        new(center.X + half.X, center.Y + half.Y, 0f),
-        new(center.X + half.X, center.Y - half.Y, 0f),
-    ];
+    public static Vector3[] TrackCorners(Vector2 center, Vector2 half)
+    {
+        var corners = new Vector3[4];
+        TrackCorners(center, half, corners);
+        return corners;
+    }
+
+    /// <summary>As <see cref="TrackCorners(Vector2, Vector2)"/>, into four places the caller owns.</summary>
+    public static void TrackCorners(Vector2 center, Vector2 half, Span<Vector3> into)
+    {
+        into[0] = new(center.X - half.X, center.Y - half.Y, 0f);
+        into[1] = new(center.X - half.X, center.Y + half.Y, 0f);
+        into[2] = new(center.X + half.X, center.Y + half.Y, 0f);
+        into[3] = new(center.X + half.X, center.Y - half.Y, 0f);
+    }
 
     /// <summary>The nearest point where the ray from <paramref name="start"/> crosses the rectangle's outline; a miss is clamped.</summary>
     public static Vector3 FindIntersectionWithRect(Vector2 start, Vector2 moveDirection, Vector2 center, Vector2 half)
     {
-        var corners = TrackCorners(center, half);
+        Span<Vector3> corners = stackalloc Vector3[4];
+        TrackCorners(center, half, corners);
         var end = start + ExitRayLength * moveDirection;
         Vector2? best = null;
         float bestDistance = float.PositiveInfinity;
@@ -90,34 +99,80 @@ public sealed partial class ColorBox
     /// </summary>
     public static List<Vector3> GetShortestPathOnRectPath(Vector3 from, Vector3 to, Vector3[] corners)
     {
+        var path = new List<Vector3>(corners.Length + 2);
+        GetShortestPathOnRectPath(from, to, corners, path);
+        return path;
+    }
+
+    /// <summary>As the list-returning form, into <paramref name="path"/> (cleared first), so a box on its way allocates nothing.</summary>
+    public static void GetShortestPathOnRectPath(Vector3 from, Vector3 to, ReadOnlySpan<Vector3> corners, List<Vector3> path)
+    {
+        path.Clear();
         int n = corners.Length;
         int start = LastEdgeHolding(from, corners), end = LastEdgeHolding(to, corners);
-        if (start < 0 || end < 0 || start == end) return [from, to];
+        if (start < 0 || end < 0 || start == end)
+        {
+            path.Add(from);
+            path.Add(to);
+            return;
+        }
+        int stop = (end + 1) % n;
+        bool forward = ForwardLength(from, to, corners, start, end) < BackwardLength(from, to, corners, start, stop);
+        path.Add(from);
+        int i = start;
+        if (forward)
+        {
+            do
+            {
+                i = (i + 1) % n;
+                path.Add(corners[i]);
+            } while (i != end);
+        }
+        else
+        {
+            while (true)
+            {
+                path.Add(corners[i]);
+                if (i == stop) break;
+                i = (i - 1 + n) % n;
+            }
+        }
+        path.Add(to);
+    }
 
-        var forward = new List<Vector3>(n + 2) { from };
+    // The two ways' lengths summed point by point in path order, as a list of the points would sum them.
+    private static float ForwardLength(Vector3 from, Vector3 to, ReadOnlySpan<Vector3> corners, int start, int end)
+    {
+        int n = corners.Length;
+        float length = 0f;
+        var last = from;
         int i = start;
         do
         {
             i = (i + 1) % n;
-            forward.Add(corners[i]);
+            length += Vector3.Distance(last, corners[i]);
+            last = corners[i];
         } while (i != end);
-        forward.Add(to);
+        return length + Vector3.Distance(last, to);
+    }
 
-        var backward = new List<Vector3>(n + 2) { from };
-        int stop = (end + 1) % n;
-        i = start;
+    private static float BackwardLength(Vector3 from, Vector3 to, ReadOnlySpan<Vector3> corners, int start, int stop)
+    {
+        int n = corners.Length;
+        float length = 0f;
+        var last = from;
+        int i = start;
         while (true)
         {
-            backward.Add(corners[i]);
+            length += Vector3.Distance(last, corners[i]);
+            last = corners[i];
             if (i == stop) break;
             i = (i - 1 + n) % n;
         }
-        backward.Add(to);
-
-        return PathLength(forward) < PathLength(backward) ? forward : backward;
+        return length + Vector3.Distance(last, to);
     }
 
-    private static int LastEdgeHolding(Vector3 p, Vector3[] corners)
+    private static int LastEdgeHolding(Vector3 p, ReadOnlySpan<Vector3> corners)
     {
         int found = -1;
         for (int i = 0; i < corners.Length; i++)
@@ -132,12 +187,5 @@ public sealed partial class ColorBox
         if (p.X < MathF.Min(a.X, b.X) - e || p.X > MathF.Max(a.X, b.X) + e) return false;
         if (p.Y < MathF.Min(a.Y, b.Y) - e || p.Y > MathF.Max(a.Y, b.Y) + e) return false;
         return MathF.Abs((p.Y - a.Y) * (b.X - a.X) - (p.X - a.X) * (b.Y - a.Y)) < 10f * e;
-    }
-
-    private static float PathLength(List<Vector3> path)
-    {
-        float length = 0f;
-        for (int i = 1; i < path.Count; i++) length += Vector3.Distance(path[i - 1], path[i]);
-        return length;
     }
 }

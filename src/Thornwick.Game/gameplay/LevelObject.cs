@@ -56,6 +56,7 @@ public sealed class LevelObject : Behaviour
         SpawnAndInitPrincess();
         SetupCannonSlotsLockState();
         InitTutorial();
+        LevelWarmUp.Warm(this, Thornwick.Managers.GameManager.Instance?.BoardManager?.gameConfig);
     }
 
     private void InitColorBoxes()

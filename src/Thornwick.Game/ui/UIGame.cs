@@ -1,5 +1,6 @@
 using System.Globalization;
 using Thornwick.Engine;
+using Thornwick.Engine.Hosting;
 using Thornwick.Engine.UI;
 using Thornwick.Managers;
 
@@ -96,13 +97,20 @@ public class UIGame : UIPanel
             if (percent != shownPercent || txtHP.text.Length == 0)
             {
                 shownPercent = percent;
-                txtHP.text = string.Format(CultureInfo.InvariantCulture, "{0}%", percent);
+                txtHP.text = PercentLabel(percent);
             }
         }
         if (imgHPFill != null) imgHPFill.fillAmount = max > 0 ? (float)current / max : 0f;
     }
 
     public void UpdateHP(int newHP, int maxHP) => SetHP(newHP, maxHP);
+
+    /// <summary>"62%": made once for 0 to 100, so a hit on the dragon builds no string.</summary>
+    public static string PercentLabel(int percent)
+        => percent is >= 0 and <= 100 ? PercentLabels[percent] : string.Format(CultureInfo.InvariantCulture, "{0}%", percent);
+
+    [KeptAcrossRuns("constant table")]
+    private static readonly string[] PercentLabels = Enumerable.Range(0, 101).Select(p => string.Format(CultureInfo.InvariantCulture, "{0}%", p)).ToArray();
 
     /// <summary>The hit points as a whole percentage, halves to even (62.5 → 62); 0 without a positive maximum.</summary>
     public static int HPPercent(int current, int max) =>

@@ -54,6 +54,31 @@ public class AnimationStateTests : AnimationFixture
     }
 
     [Fact]
+    public void AReplacedEntryComesBackOnlyAfterAnUpdateAndNeverAsTheEntryThatReplacedIt()
+    {
+        var first = state.SetAnimation(0, "wave", loop: false)!;
+        TrackEntry? fromCallback = null;
+        first.Complete += _ =>
+        {
+            state.SetAnimation(0, "raise", loop: false);
+            fromCallback = state.SetAnimation(0, "grip", loop: false);
+        };
+        Run(5, 0.25f);
+        Assert.NotNull(fromCallback);
+        Assert.NotSame(first, fromCallback);
+        Assert.Same(fromCallback, state.GetCurrent(0));
+
+        // Reused later: fresh, with none of the old entry's handlers.
+        var again = state.SetAnimation(0, "raise", loop: true)!;
+        Run(1, 0.25f);
+        var reused = state.SetAnimation(0, "wave", loop: false)!;
+        Assert.Equal(("wave", 0f, false), (reused.Animation.name, reused.TrackTime, reused.Loop));
+        Run(5, 0.25f);
+        Assert.Same(reused, state.GetCurrent(0));
+        Assert.NotSame(again, reused);
+    }
+
+    [Fact]
     public void ALoopingEntryWrapsAndASingleOneHoldsItsLastPose()
     {
         state.SetAnimation(0, "wave", loop: true);

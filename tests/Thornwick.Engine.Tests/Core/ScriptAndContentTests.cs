@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Numerics;
 using Thornwick.Engine;
 using Thornwick.Engine.Content;
 using Thornwick.Engine.Hosting;
@@ -127,5 +129,71 @@ public sealed class ScriptAndContentTests : EngineFixture
             Assert.Contains("line 499 of the log", File.ReadAllText(Path.Combine(dir, "game.log")));
         }
         finally { if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true); }
+    }
+
+    [Fact]
+    public void TheLogFileHoldsInformationBackUntilAWarningAFlushOrTheEnd()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "thornwick-log-" + Guid.NewGuid().ToString("N"));
+        var file = Path.Combine(dir, "game.log");
+        string Read() => File.Exists(file) ? new StreamReader(new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite)).ReadToEnd() : "";
+        try
+        {
+            // The timer must not flush while the test looks.
+            using (var sink = new FileLogSink(file, flushInterval: TimeSpan.FromHours(1)))
+            {
+                sink.Write(LogLevel.Info, "tapped");
+                Assert.DoesNotContain("tapped", Read());
+                sink.Write(LogLevel.Warning, "blocked");
+                Assert.Contains("INFO  tapped", Read());
+                Assert.Contains("WARN  blocked", Read());
+                sink.Write(LogLevel.Info, "flushed by hand");
+                sink.Flush();
+                Assert.Contains("flushed by hand", Read());
+                sink.Write(LogLevel.Info, "last words");
+            }
+            Assert.EndsWith("INFO  last words" + Environment.NewLine, Read());
+        }
+        finally { if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true); }
+    }
+
+    [Fact]
+    public void AnInformationLineNoSinkRecordsIsNeverFormatted()
+    {
+        var counted = new FormatCounter();
+        Debug.Log($"count {counted}");
+        Assert.Equal((1, true), (counted.Calls, Log.Contains("count counted")));
+
+        Debug.ClearSinks();
+        var warningsOnly = new MemoryLogSinkAtWarning();
+        Debug.AddSink(warningsOnly);
+        Debug.Log($"count {counted}");
+        Debug.Log(counted);
+        Debug.LogWarning("kept");
+        Assert.Equal(1, counted.Calls);
+        Assert.Equal(new[] { "kept" }, warningsOnly.Lines);
+    }
+
+    [Fact]
+    public void VectorsInAnInformationLineReadAsTheirOwnText()
+    {
+        var position = new Vector3(1.5f, -2f, 1e-7f);
+        var heading = new Vector2(3f, 0.25f);
+        Debug.Log($"at {position} heading {heading:0.0}");
+        string expected = "at " + position.ToString(null, CultureInfo.InvariantCulture) + " heading " + heading.ToString("0.0", CultureInfo.InvariantCulture);
+        Assert.True(Log.Contains(expected), expected);
+    }
+
+    private sealed class FormatCounter
+    {
+        public int Calls;
+        public override string ToString() { Calls++; return "counted"; }
+    }
+
+    private sealed class MemoryLogSinkAtWarning : ILogSink
+    {
+        public List<string> Lines { get; } = new();
+        public LogLevel MinimumLevel => LogLevel.Warning;
+        public void Write(LogLevel level, ReadOnlySpan<char> message) => Lines.Add(message.ToString());
     }
 }

@@ -64,4 +64,22 @@ public sealed class TemplatePoolTests : EngineFixture
         Step(29);
         Assert.True(copy.activeSelf);
     }
+
+    [Fact]
+    public void PrewarmedCopiesWaitPreparedAndCopiesDestroyedWithTheirSceneDoNotCount()
+    {
+        var template = GameObject.CreateTemplate("Shot");
+        template.AddComponent<Shot>();
+        TemplatePool.Prewarm(template, 3, copy => copy.name = "Warm");
+        TemplatePool.Prewarm(template, 2);
+        Assert.Equal(3, TemplatePool.IdleCount);
+        var taken = TemplatePool.Take(template, Vector3.One, Quaternion.Identity);
+        Assert.Equal(("Warm", true), (taken.name, taken.activeInHierarchy));
+
+        SceneManager.LoadSceneNow("Test");
+        TemplatePool.Prewarm(template, 2);
+        var fresh = TemplatePool.Take(template, Vector3.Zero, Quaternion.Identity);
+        Assert.False(fresh.isDestroyed);
+        Assert.True(fresh.activeInHierarchy);
+    }
 }

@@ -108,4 +108,47 @@ public sealed class TimeTests : EngineFixture
         Assert.All(Enumerable.Range(0, 200).Select(_ => GameRandom.Range(-1f, 1f)), v => Assert.InRange(v, -1f, 1f));
         Assert.Equal(5, GameRandom.Range(5, 5));
     }
+
+    private sealed class Nester : Behaviour
+    {
+        public readonly List<string> steps = new();
+
+        protected override void Start() => StartCoroutine(Outer());
+
+        private IEnumerator Outer()
+        {
+            steps.Add("outer");
+            yield return Middle();
+            steps.Add("outer again");
+            yield return null;
+            steps.Add("outer done");
+        }
+
+        private IEnumerator Middle()
+        {
+            steps.Add("middle");
+            yield return Inner();
+            yield return new WaitForSeconds(0f);
+            steps.Add("middle done");
+        }
+
+        private IEnumerator Inner()
+        {
+            yield return null;
+            steps.Add("inner done");
+        }
+    }
+
+    [Fact]
+    public void ANestedRoutineRunsToItsEndBeforeTheOneThatYieldedItGoesOn()
+    {
+        var n = new GameObject("N").AddComponent<Nester>();
+        Step(1);
+        Assert.Equal(new[] { "outer", "middle" }, n.steps);
+        Step(1);
+        Assert.Equal(new[] { "outer", "middle", "inner done", "middle done", "outer again" }, n.steps);
+        Step(1);
+        Assert.Equal("outer done", n.steps[^1]);
+        Assert.Equal(0, Coroutines.RunningCount);
+    }
 }

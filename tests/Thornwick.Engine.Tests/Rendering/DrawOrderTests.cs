@@ -155,4 +155,15 @@ public class DrawOrderTests : EngineFixture
         Assert.Equal(2f - 0.3f, topRight.localMin.X, 5);
         Assert.Equal(1f - 0.4f, topRight.localMin.Y, 5);
     }
+
+    [Fact]
+    public void RenderersComingAndGoingWithoutADrawnFrameDoNotGrowTheRegistry()
+    {
+        // Headless runs never build a draw list, which is where the registry is otherwise compacted.
+        var kept = Make("kept");
+        for (int i = 0; i < 5000; i++) EngineObject.DestroyImmediate(Make("shortlived").gameObject);
+        Assert.True(RenderWorld.RegistrySlots < 1000, $"{RenderWorld.RegistrySlots} slots for 1 renderer");
+        Tag(kept);
+        Assert.Equal("kept", Drawn());
+    }
 }

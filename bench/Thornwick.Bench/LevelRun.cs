@@ -1,0 +1,108 @@
+using Stopwatch = System.Diagnostics.Stopwatch;
+using Thornwick.Engine;
+using Thornwick.Engine.Hosting;
+using Thornwick.Engine.Platform;
+using Thornwick.Managers;
+using Thornwick.Scenes;
+
+namespace Thornwick.Bench;
+
+/// <summary>
+/// Plays level 5 from its input script in this process, with a real data folder (file log and preferences), and reports
+/// the bytes each frame allocates and how many times faster than real time the level plays.
+/// Run: dotnet run -c Release --project bench/Thornwick.Bench -- level [runs]
+/// The first run includes the JIT's warm-up; later runs show a warm process.
+/// </summary>
+public static class LevelRun
+{
+    private const int LevelIndex = 5;
+    private const int WarmUpFrames = 60;
+
+    /// <summary>Lists every allocating frame after the first second (THORNWICK_BENCH_VERBOSE=1).</summary>
+    private static readonly bool Verbose = Environment.GetEnvironmentVariable("THORNWICK_BENCH_VERBOSE") == "1";
+
+    public static int Run(string[] args)
+    {
+        int runs = args.Length > 0 ? int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 3;
+        var scriptPath = Path.Combine(AppContext.BaseDirectory, "scripts", "level5.txt");
+        var script = InputScript.ParseFile(scriptPath);
+        bool allMet = true;
+        for (int run = 1; run <= runs; run++)
+        {
+            var result = PlayOnce(script);
+            bool met = result.AllocatingFramesAfterWarmUp == 0 && result.Won;
+            allMet &= met || run == 1 && result.Won && runs > 1;
+            Console.WriteLine($"run {run}: {result.State} after {result.Frames} frames ({result.Frames / 60.0:0.0} s of play) in {result.Elapsed.TotalMilliseconds:0} ms = {result.Frames / 60.0 / result.Elapsed.TotalSeconds:0}x real time with start-up; the level's frames alone {result.PlayElapsed.TotalMilliseconds:0} ms = {result.PlayFrames / 60.0 / result.PlayElapsed.TotalSeconds:0}x");
+            Console.WriteLine($"  bytes allocated: first second {result.WarmUpBytes:N0}; after it {result.SteadyBytes:N0} in {result.AllocatingFramesAfterWarmUp} frames (largest {result.LargestSteadyFrame:N0} B at frame {result.LargestSteadyFrameIndex})");
+        }
+        return allMet ? 0 : 1;
+    }
+
+    public readonly record struct Result(string State, bool Won, int Frames, TimeSpan Elapsed, TimeSpan PlayElapsed, int PlayFrames, long WarmUpBytes, long SteadyBytes,
+        int AllocatingFramesAfterWarmUp, long LargestSteadyFrame, int LargestSteadyFrameIndex);
+
+    public static Result PlayOnce(List<ScriptCommand> script)
+    {
+        var dataDir = Directory.CreateTempSubdirectory("thornwick-bench-");
+        try
+        {
+            var settings = new SessionSettings
+            {
+                DataDirectory = dataDir.FullName,
+                ConsoleLogLevel = LogLevel.None,
+                ContentRoot = FindContent(),
+                InstallGame = () =>
+                {
+                    // No ads, as the bot that recorded the script played: a banner or a full-screen ad would change the run.
+                    AdNetworks.UseSimulator(new AdSimulatorSettings { Disabled = true });
+                    GameInstaller.Install(new GameStartOptions { StartLevel = LevelIndex });
+                },
+                FirstScene = GameInstaller.LoadingScene,
+                Platform = RuntimePlatform.Headless,
+            };
+            var watch = Stopwatch.StartNew();
+            using var session = new GameSession(settings);
+            var player = new ScriptPlayer(script, _ => { }, _ => { });
+            int frames = 0, allocating = 0, largestAt = -1;
+            long warmUp = 0, steady = 0, largest = 0, playTicks = 0;
+            int levelStart = -1;
+            while (!Application.quitRequested)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                long started = Stopwatch.GetTimestamp();
+                if (!session.Frame(EngineLoop.SteppedFrameSeconds, script: player)) break;
+                if (levelStart >= 0) playTicks += Stopwatch.GetTimestamp() - started;
+                long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                if (levelStart < 0 && GameManager.Instance?.CurrentGameState == GameState.Playing) levelStart = frames;
+                if (levelStart < 0 || frames < levelStart + WarmUpFrames) warmUp += bytes;
+                else if (bytes > 0)
+                {
+                    steady += bytes;
+                    allocating++;
+                    if (bytes > largest) { largest = bytes; largestAt = frames; }
+                    if (Verbose) Console.WriteLine($"    frame {frames}: {bytes} B");
+                }
+                frames++;
+            }
+            watch.Stop();
+            var state = GameManager.Instance?.CurrentGameState ?? GameState.MainMenu;
+            return new Result(state.ToString(), state == GameState.Victory, frames, watch.Elapsed, Stopwatch.GetElapsedTime(0, playTicks), frames - Math.Max(levelStart, 0), warmUp, steady, allocating, largest, largestAt);
+        }
+        finally
+        {
+            Debug.ClearSinks();
+            try { dataDir.Delete(recursive: true); } catch (IOException) { }
+        }
+    }
+
+    public static string FindContent()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var content = Path.Combine(dir.FullName, "content");
+            if (File.Exists(Path.Combine(content, "config", "ColorConfig.json"))) return content;
+        }
+        throw new DirectoryNotFoundException("content/ not found above " + AppContext.BaseDirectory);
+    }
+}
+
