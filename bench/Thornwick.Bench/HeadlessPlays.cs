@@ -29,7 +29,9 @@ public static class HeadlessPlays
             var best = Measure(file, content, plays);
             for (int r = 1; r < rounds; r++)
             {
+                long jitted = System.Runtime.JitInfo.GetCompiledMethodCount();
                 var m = Measure(file, content, plays);
+                Console.WriteLine($"    round {r}: {(m.StartTicks + m.FrameTicks) * 1000.0 / Stopwatch.Frequency / plays:0.00} ms per play, {System.Runtime.JitInfo.GetCompiledMethodCount() - jitted} methods compiled");
                 if (m.StartTicks + m.FrameTicks < best.StartTicks + best.FrameTicks) best = m;
             }
             double start = Ms(best.StartTicks) / plays, frames = Ms(best.FrameTicks) / plays, game = best.GameSeconds / plays;
