@@ -60,7 +60,7 @@ internal sealed class SdfFonts : ITextMeasurer, IDisposable
         {
             var path = font.FullPathOf(style);
             if (path is null || pending.ContainsKey(path) || facesByPath.ContainsKey(path)) continue;
-            pending[path] = Task.Run(() => Rasterize(path, BaseSize, FontType.Sdf));
+            pending[path] = Task.Run(() => LoadSdf(path));
         }
         RestoreTraceLevelWhenIdle();
     }
@@ -83,7 +83,7 @@ internal sealed class SdfFonts : ITextMeasurer, IDisposable
         else
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-            raster = Rasterize(path, BaseSize, FontType.Sdf);
+            raster = LoadSdf(path);
         }
         RestoreTraceLevelWhenIdle();
         face = Upload(raster, path);
@@ -139,6 +139,19 @@ internal sealed class SdfFonts : ITextMeasurer, IDisposable
         public Image atlas;
         public bool hasAtlas;
         public string? error;
+        /// <summary>Why the face was rasterised at start instead of read from its baked file.</summary>
+        public string? notice;
+    }
+
+    /// <summary>The distance-field face of <paramref name="path"/>: read from its baked file, else rasterised (slow).</summary>
+    internal static Raster LoadSdf(string? path)
+    {
+        if (path is null) return Rasterize(path, BaseSize, FontType.Sdf);
+        var baked = SdfFontFile.TryRead(path, out var problem);
+        if (baked is not null) return baked;
+        var raster = Rasterize(path, BaseSize, FontType.Sdf);
+        raster.notice = $"Baked font '{SdfFontFile.PathFor(path)}' {problem}: rasterising '{Path.GetFileName(path)}' at start instead (slower; tools/FontBake bakes it again).";
+        return raster;
     }
 
     internal static unsafe Raster Rasterize(string? path, int size, FontType type)
@@ -190,6 +203,7 @@ internal sealed class SdfFonts : ITextMeasurer, IDisposable
     private static Face Upload(Raster r, string? path)
     {
         if (r.error is not null) Engine.Debug.LogError(r.error);
+        if (r.notice is not null) Engine.Debug.LogWarning(r.notice);
         if (!r.hasAtlas) return r.face;
         var face = r.face;
         face.atlas = Raylib.LoadTextureFromImage(r.atlas);
