@@ -209,7 +209,7 @@ internal sealed class GpuTextures : IDisposable
         foreach (var p in pages)
             if (TryPlace(p, w, h, out var r)) return (p, r);
         var page = new Page();
-        if (subImage is not null) page.texture = LoadWithMips(new byte[MipChain.Length(PageSize, PageSize, PageLevels)], PageSize, PageSize, PageLevels);
+        if (subImage is not null) page.texture = ClearedPage();
         else
         {
             var blank = Raylib.GenImageColor(PageSize, PageSize, new Raylib_cs.Color(0, 0, 0, 0));
@@ -249,6 +249,24 @@ internal sealed class GpuTextures : IDisposable
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         return tex;
+    }
+
+    // Every level allocated and cleared by the GPU: uploading 22 MB of zeros costs software GL a twentieth of a second.
+    private static unsafe Texture2D ClearedPage()
+    {
+        uint id = Rlgl.LoadTexture(null, PageSize, PageSize, PixelFormat.UncompressedR8G8B8A8, PageLevels);
+        Rlgl.DrawRenderBatchActive(); // what is batched so far belongs to the window, not to the page
+        uint fbo = Rlgl.LoadFramebuffer();
+        Rlgl.EnableFramebuffer(fbo);
+        for (int level = 0; level < PageLevels; level++)
+        {
+            Rlgl.FramebufferAttach(fbo, id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, level);
+            Rlgl.ClearColor(0, 0, 0, 0);
+            Rlgl.ClearScreenBuffers();
+        }
+        Rlgl.DisableFramebuffer();
+        Rlgl.UnloadFramebuffer(fbo);
+        return new Texture2D { Id = id, Width = PageSize, Height = PageSize, Mipmaps = PageLevels, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
     private static unsafe Texture2D LoadWithMips(byte[] chain, int w, int h, int levels)
