@@ -31,7 +31,7 @@ public sealed class EndScreenWindowTests
             Assert.Equal("Victory", state.RootElement.GetProperty("gameState").GetString());
             Assert.True(state.RootElement.GetProperty("screens").GetProperty("UIWin").GetProperty("isArrowAnimating").GetBoolean());
         }
-        var (nx, ny) = ButtonAt(won, "UIWin/ButtonNext");
+        var (nx, ny) = DumpFile.ButtonAt(won, "UIWin/ButtonNext");
 
         var flying = Path.Combine(dir, "flying.json");
         var counted = Path.Combine(dir, "counted.json");
@@ -79,7 +79,7 @@ public sealed class EndScreenWindowTests
             Assert.Equal("GameOver", state.RootElement.GetProperty("gameState").GetString());
             Assert.True(state.RootElement.GetProperty("screens").GetProperty("UILose").GetProperty("isShowing").GetBoolean());
         }
-        var (rx, ry) = ButtonAt(lost, "UILose/ButtonReplay");
+        var (rx, ry) = DumpFile.ButtonAt(lost, "UILose/ButtonReplay");
 
         var again = Path.Combine(dir, "again.json");
         Run(dir, "replay.txt", wait + $"tap {rx} {ry}\nwait 0.5\ndump {again}\n", level: 3, headless: false);
@@ -102,17 +102,5 @@ public sealed class EndScreenWindowTests
         if (headless) args.Add("--headless");
         var result = GameProcess.Run(args, window: !headless);
         Assert.True(result.ExitCode == 0, result.StdErr);
-    }
-
-    private static (int x, int y) ButtonAt(string dumpFile, string path)
-    {
-        using var state = JsonDocument.Parse(File.ReadAllText(dumpFile));
-        foreach (var button in state.RootElement.GetProperty("buttons").EnumerateArray())
-        {
-            if (button.GetProperty("path").GetString() != path) continue;
-            var p = button.GetProperty("screen");
-            return (p[0].GetInt32(), p[1].GetInt32());
-        }
-        throw new InvalidOperationException($"no button {path} in {dumpFile}");
     }
 }

@@ -24,7 +24,7 @@ public sealed class ScreenWindowTests
         var home = Path.Combine(dir, "home.json");
         var board = Path.Combine(dir, "board.json");
         Run(dir, "look.txt", $"wait {Loaded}\ndump {home}\n", headless: true);
-        var (px, py) = ButtonAt(home, "UIHome/ButtonPlay");
+        var (px, py) = DumpFile.ButtonAt(home, "UIHome/ButtonPlay");
         Run(dir, "board.txt", $"wait {Loaded}\ntap {px} {py}\nwait 0.5\ndump {board}\n", headless: true);
 
         var started = Path.Combine(dir, "started.json");
@@ -32,7 +32,7 @@ public sealed class ScreenWindowTests
         var fullShot = Path.Combine(dir, "full.png");
         var hitShot = Path.Combine(dir, "hit.png");
         var script = new StringBuilder().Append(CultureInfo.InvariantCulture, $"wait {Loaded}\ntap {px} {py}\nwait 0.5\ndump {started}\nscreenshot {fullShot}\n");
-        foreach (var (x, y) in BoxesAtRest(board).Take(3)) script.Append(CultureInfo.InvariantCulture, $"tap {x} {y}\nwait 1.6\n");
+        foreach (var (x, y) in DumpFile.BoxesAtRest(board).Take(3)) script.Append(CultureInfo.InvariantCulture, $"tap {x} {y}\nwait 1.6\n");
         script.Append(CultureInfo.InvariantCulture, $"wait 4\ndump {hit}\nscreenshot {hitShot}\n");
         Run(dir, "play.txt", script.ToString(), headless: false);
 
@@ -79,30 +79,5 @@ public sealed class ScreenWindowTests
         if (headless) args.Add("--headless");
         var result = GameProcess.Run(args, window: !headless);
         Assert.True(result.ExitCode == 0, result.StdErr);
-    }
-
-    private static (int x, int y) ButtonAt(string dumpFile, string path)
-    {
-        using var state = JsonDocument.Parse(File.ReadAllText(dumpFile));
-        foreach (var button in state.RootElement.GetProperty("buttons").EnumerateArray())
-        {
-            if (button.GetProperty("path").GetString() != path) continue;
-            var p = button.GetProperty("screen");
-            return (p[0].GetInt32(), p[1].GetInt32());
-        }
-        throw new InvalidOperationException($"no button {path} in {dumpFile}");
-    }
-
-    private static List<(int x, int y)> BoxesAtRest(string dumpFile)
-    {
-        using var state = JsonDocument.Parse(File.ReadAllText(dumpFile));
-        var list = new List<(int, int)>();
-        foreach (var box in state.RootElement.GetProperty("boxes").EnumerateArray())
-        {
-            if (box.GetProperty("state").GetString() != "AtRest" || box.GetProperty("isBoxGroup").GetBoolean()) continue;
-            var p = box.GetProperty("screen");
-            list.Add((p[0].GetInt32(), p[1].GetInt32()));
-        }
-        return list;
     }
 }

@@ -17,8 +17,8 @@ public sealed class SettingsWindowTests
         var dir = GameProcess.TempFolder();
         var look = Path.Combine(dir, "look.json");
         Run(dir, "look.txt", $"wait 1\nkey Escape\nwait 0.5\ndump {look}\n", headless: true);
-        var (mx, my) = ButtonAt(look, "UISetting/Body/Music/Toggle");
-        var (cx, cy) = ButtonAt(look, "UISetting/Body/ButtonClose");
+        var (mx, my) = DumpFile.ButtonAt(look, "UISetting/Body/Music/Toggle");
+        var (cx, cy) = DumpFile.ButtonAt(look, "UISetting/Body/ButtonClose");
 
         var open = Path.Combine(dir, "open.json");
         var muted = Path.Combine(dir, "muted.json");
@@ -83,17 +83,5 @@ public sealed class SettingsWindowTests
         if (headless) args.Add("--headless");
         var result = GameProcess.Run(args, window: !headless);
         Assert.True(result.ExitCode == 0, result.StdErr);
-    }
-
-    private static (int x, int y) ButtonAt(string dumpFile, string path)
-    {
-        using var state = JsonDocument.Parse(File.ReadAllText(dumpFile));
-        foreach (var button in state.RootElement.GetProperty("buttons").EnumerateArray())
-        {
-            if (button.GetProperty("path").GetString() != path) continue;
-            var p = button.GetProperty("screen");
-            return (p[0].GetInt32(), p[1].GetInt32());
-        }
-        throw new InvalidOperationException($"no button {path} in {dumpFile}");
     }
 }

@@ -24,19 +24,19 @@ public sealed class UnlockWindowTests
         // Where things are, from headless runs: the window's run is the same frame for frame.
         var home = Path.Combine(dir, "home.json");
         Run(dir, "home.txt", $"{Loaded}dump {home}\n", headless: true);
-        var play = ButtonAt(home, "UIHome/ButtonPlay");
+        var play = DumpFile.ButtonAt(home, "UIHome/ButtonPlay");
         string start = $"{Loaded}{Tap(play)}wait 0.5\n";
 
         var board = Path.Combine(dir, "board.json");
         Run(dir, "board.txt", $"{start}dump {board}\n", headless: true);
         var (lockedName, slotCount) = LockedSlot(board);
-        var unlock = ButtonAt(board, $"{lockedName}/Canvas/Button");
-        var boxes = BoxesAtRest(board).Take(slotCount).ToList();
+        var unlock = DumpFile.ButtonAt(board, $"{lockedName}/Canvas/Button");
+        var boxes = DumpFile.BoxesAtRest(board).Take(slotCount).ToList();
         Assert.Equal(slotCount, boxes.Count);
 
         var panel = Path.Combine(dir, "panel.json");
         Run(dir, "panel.txt", $"{start}{Tap(unlock)}wait 0.5\ndump {panel}\n", headless: true);
-        var coins = ButtonAt(panel, "UIUnlockSlot/Root/Options/btnUnlockWithCoins");
+        var coins = DumpFile.ButtonAt(panel, "UIUnlockSlot/Root/Options/btnUnlockWithCoins");
 
         var lockedShot = Path.Combine(dir, "locked.png");
         var panelShot = Path.Combine(dir, "panel.png");
@@ -100,17 +100,6 @@ public sealed class UnlockWindowTests
         Assert.True(result.ExitCode == 0, result.StdErr);
     }
 
-    private static (int x, int y) ButtonAt(string dumpFile, string path)
-    {
-        using var state = JsonDocument.Parse(File.ReadAllText(dumpFile));
-        foreach (var button in state.RootElement.GetProperty("buttons").EnumerateArray())
-        {
-            if (button.GetProperty("path").GetString() != path) continue;
-            var p = button.GetProperty("screen");
-            return (p[0].GetInt32(), p[1].GetInt32());
-        }
-        throw new InvalidOperationException($"no button {path} in {dumpFile}");
-    }
 
     /// <summary>The row's one locked slot (the last) and the number of slots in the row.</summary>
     private static (string name, int count) LockedSlot(string dumpFile)
@@ -141,18 +130,5 @@ public sealed class UnlockWindowTests
             return (p[0].GetInt32(), p[1].GetInt32());
         }
         throw new InvalidOperationException($"no slot {name}");
-    }
-
-    private static List<(int x, int y)> BoxesAtRest(string dumpFile)
-    {
-        using var state = JsonDocument.Parse(File.ReadAllText(dumpFile));
-        var list = new List<(int, int)>();
-        foreach (var box in state.RootElement.GetProperty("boxes").EnumerateArray())
-        {
-            if (box.GetProperty("state").GetString() != "AtRest" || box.GetProperty("isBoxGroup").GetBoolean()) continue;
-            var p = box.GetProperty("screen");
-            list.Add((p[0].GetInt32(), p[1].GetInt32()));
-        }
-        return list;
     }
 }

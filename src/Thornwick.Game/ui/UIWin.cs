@@ -103,7 +103,8 @@ public class UIWin : UIPanel
         fade?.Kill();
     }
 
-    protected override void Update()
+    // After the tweens, so the label and the message follow where the arrow stands this frame.
+    protected override void LateUpdate()
     {
         if (isArrowAnimating) Highlight(NearestPoint());
     }
@@ -348,7 +349,7 @@ public class UIWin : UIPanel
         for (int i = targets.Length - 1; i >= 0; i--)
         {
             if (targets[i] == null) continue;
-            int segment = GetMultiplierIndex(i, false);
+            int segment = GetMultiplierIndex(i, true);
             sequence.Append(arrow.DOMove(GetArrowPosition(targets[i]!.position), arrowMoveDuration).SetEase(Ease.InOutQuad));
             sequence.AppendCallback(() => ShowMessage(segment));
         }
@@ -367,7 +368,9 @@ public class UIWin : UIPanel
         if (w < targets.Length) ShowMessage(GetMultiplierIndex(w, true));
     }
 
-    private void OnBackwardPointReached(int w) => ShowMessage(GetMultiplierIndex(targets.Length - w - 1, false));
+    // The message names what a press pays, both ways: the backward mapping would name the cell the arrow just left,
+    // so half of each step back the message promised another multiplier than the one paid.
+    private void OnBackwardPointReached(int w) => ShowMessage(GetMultiplierIndex(targets.Length - w - 1, true));
 
     private void ShowMessage(int segment)
     {
@@ -459,6 +462,7 @@ public class UIWin : UIPanel
         SetLabelScale(highlighted, 1f);
         SetLabelScale(point, highlightScale);
         highlighted = point;
+        if (point >= 0) ShowMessage(GetMultiplierIndex(point, true));
     }
 
     private void SetLabelScale(int point, float scale)

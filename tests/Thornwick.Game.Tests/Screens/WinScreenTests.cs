@@ -91,12 +91,17 @@ public sealed class WinScreenTests : ScreenFixture
         Assert.True(Win.IsArrowAnimating());
         Assert.True(Win.buttonNext.gameObject.activeSelf && Win.btnReward!.gameObject.activeSelf);
 
-        // Forward the messages name the point reached; at the far end the arrow turns back.
+        // The message names what a press would pay, on the way out and back; at the far end the arrow turns back.
         StepSeconds(0.65f);
         Assert.Equal((2, "Excellent! Get x5 coins!"), (Win.NearestPoint(), Win.txtMsg!.text));
         StepSeconds(1.8f);
         Assert.Equal(3, Win.NearestPoint());
-        Assert.Equal("Excellent! Get x5 coins!", Win.txtMsg.text);
+        Assert.Equal("Excellent! Get x3 coins!", Win.txtMsg.text);
+        for (int frame = 0; frame < 240; frame++)
+        {
+            Step();
+            Assert.Equal($"Excellent! Get x{Win.GetCurrentMultiplier()} coins!", Win.txtMsg.text);
+        }
         Assert.DoesNotContain(Log.Messages(LogLevel.Warning), m => m.StartsWith("UIWin", StringComparison.Ordinal));
         // The skeletons and pictures of the screen all loaded.
         Assert.Empty(Log.Messages(LogLevel.Error));
