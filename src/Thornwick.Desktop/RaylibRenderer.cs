@@ -34,16 +34,26 @@ internal sealed class RaylibRenderer : IDisposable
 
     private readonly GpuTextures textures = new();
     private readonly SdfFonts fonts = new();
-    private readonly Shader sdfShader;
+    private Shader sdfShader;
     private bool sdfActive;
 
+    /// <summary>Made before the window opens (fonts load and text is measured meanwhile); <see cref="OpenGpu"/> once it is open.</summary>
     /// <param name="traceLevel">The raylib log level the host chose; font baking runs quieter and restores it.</param>
     public RaylibRenderer(TraceLogLevel traceLevel = TraceLogLevel.Warning)
     {
         fonts.TraceLevel = traceLevel;
         fonts.Prewarm(Engine.UI.Font.Default);
-        sdfShader = Raylib.LoadShaderFromMemory(null, SdfFragmentShader);
         TextMeasurer.Use(fonts);
+    }
+
+    /// <summary>Loads what needs the window's GL context.</summary>
+    public void OpenGpu() => sdfShader = Raylib.LoadShaderFromMemory(null, SdfFragmentShader);
+
+    /// <summary>Starts decoding the images the scene as it stands will draw, on worker threads; needs no window.</summary>
+    public void Prefetch()
+    {
+        textures.Queue(RenderWorld.Build());
+        textures.Queue(UIWorld.Build());
     }
 
     /// <summary>
@@ -72,9 +82,11 @@ internal sealed class RaylibRenderer : IDisposable
 
         var world = RenderWorld.Build();
         var ui = UIWorld.Build();
+        // Every texture the lists use is uploaded before the first quad, so atlas pages get their mipmaps once.
+        textures.Queue(world);
+        textures.Queue(ui);
         _ = textures.White;
-        Prepare(world);
-        Prepare(ui);
+        textures.UploadQueued();
         textures.FinishUploads();
 
         Rlgl.DisableBackfaceCulling(); // mirrored sprites (negative scale) reverse the winding
@@ -101,16 +113,6 @@ internal sealed class RaylibRenderer : IDisposable
     /// <summary>Canvas pixels (y up from the bottom of the virtual screen) to window pixels.</summary>
     public static Matrix3x2 CanvasToWindow(Letterbox box)
         => new(box.Scale, 0f, 0f, -box.Scale, box.OffsetX, box.OffsetY + Input.VirtualHeight * box.Scale);
-
-    // Uploads every texture the lists use before the first quad, so atlas pages get their mipmaps once.
-    private void Prepare(Engine.Rendering.DrawList list)
-    {
-        for (int i = 0; i < list.Count; i++)
-        {
-            var t = list[i].texture;
-            if (t is not null) textures.RegionOf(t);
-        }
-    }
 
     private void DrawList(Engine.Rendering.DrawList list, in Matrix3x2 view)
     {
@@ -146,9 +148,10 @@ internal sealed class RaylibRenderer : IDisposable
         bool upright = m.M12 == 0f && m.M21 == 0f && m.M11 > 0f && m.M22 < 0f;
         if (upright && pixels < SdfFonts.SmallTextPixels && pixels >= 4 && DrawSmallText(layout, m, color, face, k, emOffset, pixels)) return;
         UseSdf(true);
-        uint id = face.atlas.Id;
+        var atlas = SdfFonts.AtlasOf(face);
+        uint id = atlas.Id;
         float pad = SdfFonts.AtlasPadding;
-        float iw = 1f / face.atlas.Width, ih = 1f / face.atlas.Height;
+        float iw = 1f / atlas.Width, ih = 1f / atlas.Height;
         var text = layout.text;
         for (int l = 0; l < layout.lineCount; l++)
         {
@@ -180,8 +183,9 @@ internal sealed class RaylibRenderer : IDisposable
         if (face is null) return false;
         if (!face.loaded) return true;
         UseSdf(false);
-        uint id = face.atlas.Id;
-        float iw = 1f / face.atlas.Width, ih = 1f / face.atlas.Height;
+        var atlas = SdfFonts.AtlasOf(face);
+        uint id = atlas.Id;
+        float iw = 1f / atlas.Width, ih = 1f / atlas.Height;
         var text = layout.text;
         for (int l = 0; l < layout.lineCount; l++)
         {
@@ -267,6 +271,6 @@ internal sealed class RaylibRenderer : IDisposable
         if (ReferenceEquals(TextMeasurer.Current, fonts)) TextMeasurer.Use(null);
         textures.Dispose();
         fonts.Dispose();
-        Raylib.UnloadShader(sdfShader);
+        if (sdfShader.Id != 0) Raylib.UnloadShader(sdfShader);
     }
 }

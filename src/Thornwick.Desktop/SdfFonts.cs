@@ -24,7 +24,10 @@ internal sealed class SdfFonts : ITextMeasurer, IDisposable
         public Rectangle[] recs = Array.Empty<Rectangle>();
         public int[] offsetX = Array.Empty<int>(), offsetY = Array.Empty<int>(), advance = Array.Empty<int>();
         public int fallback;
+        /// <summary>Metrics and atlas are there; the atlas goes to the GPU at the first text drawn (see <see cref="AtlasOf"/>).</summary>
         public bool loaded;
+        internal Image atlasImage;
+        internal bool onGpu;
 
         public int GlyphIndex(int codepoint) => indexOf.TryGetValue(codepoint, out int i) ? i : fallback;
 
@@ -60,7 +63,7 @@ internal sealed class SdfFonts : ITextMeasurer, IDisposable
         {
             var path = font.FullPathOf(style);
             if (path is null || pending.ContainsKey(path) || facesByPath.ContainsKey(path)) continue;
-            pending[path] = Task.Run(() => Rasterize(path, BaseSize, FontType.Sdf));
+            pending[path] = Task.Run(() => LoadSdf(path));
         }
         RestoreTraceLevelWhenIdle();
     }
@@ -83,10 +86,10 @@ internal sealed class SdfFonts : ITextMeasurer, IDisposable
         else
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-            raster = Rasterize(path, BaseSize, FontType.Sdf);
+            raster = LoadSdf(path);
         }
         RestoreTraceLevelWhenIdle();
-        face = Upload(raster, path);
+        face = Take(raster);
         faces[(font, style)] = face;
         if (path is not null) facesByPath[path] = face;
         return face;
@@ -111,7 +114,7 @@ internal sealed class SdfFonts : ITextMeasurer, IDisposable
         if (!started.task.IsCompleted) return null;
         bitmapPending.Remove(key);
         RestoreTraceLevelWhenIdle();
-        face = Upload(started.task.Result, path);
+        face = Take(started.task.Result);
         bitmapFaces[key] = face;
         return face;
     }
@@ -139,6 +142,19 @@ internal sealed class SdfFonts : ITextMeasurer, IDisposable
         public Image atlas;
         public bool hasAtlas;
         public string? error;
+        /// <summary>Why the face was rasterised at start instead of read from its baked file.</summary>
+        public string? notice;
+    }
+
+    /// <summary>The distance-field face of <paramref name="path"/>: read from its baked file, else rasterised (slow).</summary>
+    internal static Raster LoadSdf(string? path)
+    {
+        if (path is null) return Rasterize(path, BaseSize, FontType.Sdf);
+        var baked = SdfFontFile.TryRead(path, out var problem);
+        if (baked is not null) return baked;
+        var raster = Rasterize(path, BaseSize, FontType.Sdf);
+        raster.notice = $"Baked font '{SdfFontFile.PathFor(path)}' {problem}: rasterising '{Path.GetFileName(path)}' at start instead (slower; tools/FontBake bakes it again).";
+        return raster;
     }
 
     internal static unsafe Raster Rasterize(string? path, int size, FontType type)
@@ -186,17 +202,34 @@ internal sealed class SdfFonts : ITextMeasurer, IDisposable
         return r;
     }
 
-    /// <summary>Uploads the atlas on the window's thread; logs what went wrong while rasterising.</summary>
-    private static Face Upload(Raster r, string? path)
+    /// <summary>Takes a rasterised face on the window's thread and logs what went wrong; needs no window yet.</summary>
+    private static Face Take(Raster r)
     {
         if (r.error is not null) Engine.Debug.LogError(r.error);
+        if (r.notice is not null) Engine.Debug.LogWarning(r.notice);
         if (!r.hasAtlas) return r.face;
-        var face = r.face;
-        face.atlas = Raylib.LoadTextureFromImage(r.atlas);
+        r.face.atlasImage = r.atlas;
+        r.face.loaded = true;
+        return r.face;
+    }
+
+    /// <summary>The face's atlas texture, uploaded now if it is not yet: text is laid out before the window opens.</summary>
+    public static Texture2D AtlasOf(Face face)
+    {
+        if (face.onGpu || !face.loaded) return face.atlas;
+        face.atlas = Raylib.LoadTextureFromImage(face.atlasImage);
         Raylib.SetTextureFilter(face.atlas, TextureFilter.Bilinear);
-        Raylib.UnloadImage(r.atlas);
-        face.loaded = true;
-        return face;
+        Raylib.UnloadImage(face.atlasImage);
+        face.atlasImage = default;
+        face.onGpu = true;
+        return face.atlas;
+    }
+
+    private static void Release(Face f)
+    {
+        if (f.onGpu) Raylib.UnloadTexture(f.atlas);
+        else if (f.loaded) Raylib.UnloadImage(f.atlasImage);
+        f.onGpu = f.loaded = false;
     }
 
     public void Dispose()
@@ -205,8 +238,8 @@ internal sealed class SdfFonts : ITextMeasurer, IDisposable
             if (task.Result.hasAtlas) Raylib.UnloadImage(task.Result.atlas);
         pending.Clear();
         bitmapPending.Clear();
-        foreach (var f in faces.Values.Concat(facesByPath.Values).Distinct()) if (f.loaded) Raylib.UnloadTexture(f.atlas);
-        foreach (var f in bitmapFaces.Values) if (f.loaded) Raylib.UnloadTexture(f.atlas);
+        foreach (var f in faces.Values.Concat(facesByPath.Values).Distinct()) Release(f);
+        foreach (var f in bitmapFaces.Values) Release(f);
         faces.Clear();
         facesByPath.Clear();
         bitmapFaces.Clear();

@@ -27,19 +27,25 @@ public static class WindowHost
     {
         var traceLevel = options.LogLevel == LogLevel.Info ? TraceLogLevel.Info : TraceLogLevel.Warning;
         Raylib.SetTraceLogLevel(traceLevel);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Thornwick");
-        Raylib.SetWindowMinSize(MinWidth, MinHeight);
-        Raylib.SetExitKey(KeyboardKey.Null);
 
         int exitCode = 0;
+        bool windowOpen = false;
         // Audio first: its device probe restores raylib's log level, which must not happen while fonts bake quietly.
         var audio = new RaylibAudioBackend(traceLevel);
         var renderer = new RaylibRenderer(traceLevel);
         AudioSystem.Backend = audio.DeviceReady ? audio : NullAudioBackend.Instance;
         try
         {
+            // The game starts before the window opens, which takes a fifth of a second on software GL: meanwhile the
+            // fonts load and the first screen's images decode on worker threads.
             using var session = new GameSession(settings);
+            renderer.Prefetch();
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+            Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Thornwick");
+            windowOpen = true;
+            Raylib.SetWindowMinSize(MinWidth, MinHeight);
+            Raylib.SetExitKey(KeyboardKey.Null);
+            renderer.OpenGpu();
             if (!audio.DeviceReady) Debug.LogWarning(RaylibAudioBackend.NoDeviceWarning);
             var player = script is null ? null : new ScriptPlayer(script, path => Screenshot(renderer, path), path => StateDump.Write(path));
             int appliedFrameRate = int.MinValue;
@@ -74,6 +80,7 @@ public static class WindowHost
                 Raylib.BeginDrawing();
                 renderer.Draw(box);
                 Raylib.EndDrawing();
+                if (frame == 0) Debug.Log($"First frame shown {SinceLaunch().TotalSeconds:0.000} s after launch");
                 frame++;
             }
             if (options.ScreenshotPath is not null) Screenshot(renderer, options.ScreenshotPath);
@@ -90,9 +97,15 @@ public static class WindowHost
             AudioSystem.Backend = NullAudioBackend.Instance;
             audio.Dispose();
             renderer.Dispose();
-            Raylib.CloseWindow();
+            if (windowOpen) Raylib.CloseWindow();
         }
         return exitCode;
+    }
+
+    private static TimeSpan SinceLaunch()
+    {
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        return DateTime.Now - self.StartTime;
     }
 
     private static void ReadInput(Letterbox box, bool fromScript)
