@@ -1,3 +1,9 @@
+using Thornwick.Engine;
+using Thornwick.Engine.Hosting;
+using Thornwick.Engine.Logging;
+using Thornwick.Engine.Storage;
+using Thornwick.Scenes;
+
 namespace Thornwick.Bench;
 
 /// <summary>The repository's content folder, found above the benchmark's output folder.</summary>
@@ -12,4 +18,17 @@ public static class BenchContent
         }
         throw new DirectoryNotFoundException("content/ not found above " + AppContext.BaseDirectory);
     }
+
+    /// <summary>A quiet game session on the game scene, with preferences in memory; the caller disposes it.</summary>
+    public static GameSession StartGameScene() => new(new SessionSettings
+    {
+        InstallGame = () =>
+        {
+            PlayerPrefs.UseStore(new MemoryPreferenceStore());
+            GameInstaller.Install();
+        },
+        FirstScene = GameInstaller.GameScene,
+        ConsoleLogLevel = LogLevel.None,
+        ContentRoot = Find(),
+    });
 }

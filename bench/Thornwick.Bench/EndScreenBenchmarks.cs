@@ -1,11 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using Thornwick.Engine;
 using Thornwick.Engine.Hosting;
-using Thornwick.Engine.Logging;
-using Thornwick.Engine.Storage;
 using Thornwick.Engine.UI;
 using Thornwick.Managers;
-using Thornwick.Scenes;
 
 namespace Thornwick.Bench;
 
@@ -28,18 +25,7 @@ public class EndScreenBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var store = new MemoryPreferenceStore();
-        session = new GameSession(new SessionSettings
-        {
-            InstallGame = () =>
-            {
-                PlayerPrefs.UseStore(store);
-                GameInstaller.Install();
-            },
-            FirstScene = GameInstaller.GameScene,
-            ConsoleLogLevel = LogLevel.None,
-            ContentRoot = BenchContent.Find(),
-        });
+        session = BenchContent.StartGameScene();
         Debug.ClearSinks();
         Frames(10);
         // No level on the board: the frames are the screens' own work.
@@ -84,7 +70,7 @@ public class EndScreenBenchmarks
     [InvocationCount(10, 1)]
     public int Frame()
     {
-        session.Frame(1f / 60f);
+        session.Frame(EngineLoop.SteppedFrameSeconds);
         return UIWorld.Build().Count;
     }
 
@@ -97,6 +83,6 @@ public class EndScreenBenchmarks
 
     private void Frames(int count)
     {
-        for (int i = 0; i < count; i++) session.Frame(1f / 60f);
+        for (int i = 0; i < count; i++) session.Frame(EngineLoop.SteppedFrameSeconds);
     }
 }

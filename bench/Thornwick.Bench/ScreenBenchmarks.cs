@@ -1,11 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using Thornwick.Engine;
 using Thornwick.Engine.Hosting;
-using Thornwick.Engine.Logging;
-using Thornwick.Engine.Storage;
 using Thornwick.Engine.UI;
 using Thornwick.Managers;
-using Thornwick.Scenes;
 using Thornwick.UI;
 
 namespace Thornwick.Bench;
@@ -26,20 +23,9 @@ public class ScreenBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var store = new MemoryPreferenceStore();
-        session = new GameSession(new SessionSettings
-        {
-            InstallGame = () =>
-            {
-                PlayerPrefs.UseStore(store);
-                GameInstaller.Install();
-            },
-            FirstScene = GameInstaller.GameScene,
-            ConsoleLogLevel = LogLevel.None,
-            ContentRoot = BenchContent.Find(),
-        });
+        session = BenchContent.StartGameScene();
         Debug.ClearSinks();
-        for (int i = 0; i < 10; i++) session.Frame(1f / 60f);
+        for (int i = 0; i < 10; i++) session.Frame(EngineLoop.SteppedFrameSeconds);
         var game = GameManager.Instance!;
         var screens = game.UIManager!;
         if (WithLevel)
@@ -53,7 +39,7 @@ public class ScreenBenchmarks
         coins.moveToBarDuration = 1e6f;
         coins.delayBetweenCoins = 0f;
         screens.ReceiveCoins(100);
-        for (int i = 0; i < 120; i++) session.Frame(1f / 60f);
+        for (int i = 0; i < 120; i++) session.Frame(EngineLoop.SteppedFrameSeconds);
         if (!coins.isAnimating || !screens.gameUI!.IsShown) throw new InvalidOperationException("the flight or the overlay is not running");
     }
 
@@ -63,7 +49,7 @@ public class ScreenBenchmarks
     [Benchmark]
     public int Frame()
     {
-        session.Frame(1f / 60f);
+        session.Frame(EngineLoop.SteppedFrameSeconds);
         return UIWorld.Build().Count;
     }
 }
