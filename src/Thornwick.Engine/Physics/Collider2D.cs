@@ -27,13 +27,12 @@ public abstract class Collider2D : Behaviour
     internal bool queuedForContacts;
     internal bool participating;
     internal int registryIndex = -1;
-    internal int queryStamp;
     internal readonly List<int> contactIds = new(2);
     internal int cellX0, cellY0, cellX1, cellY1;
     internal bool inGrid, inOversized;
-    // The grid's lists this collider is in, row by row as the grid covers them: its own contact search walks these
+    // The grid cells this collider is in, row by row as the grid covers them: its own contact search walks these
     // instead of looking the cells up again.
-    internal ColliderBucket[] cells = new ColliderBucket[4];
+    internal int[] cells = new int[4];
     internal int cellCount;
     private int shapeVersion;
     private int cachedShapeVersion = -1;
