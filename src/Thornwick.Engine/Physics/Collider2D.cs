@@ -139,9 +139,9 @@ public abstract class Collider2D : Behaviour
         return length > 1e-6f ? flat / length : Vector2.UnitX;
     }
 
-    private protected Vector2 WorldCenter(Transform t)
+    private protected Vector2 WorldCenter(in Matrix4x4 localToWorld)
     {
-        var p = Vector3.Transform(new Vector3(_offset, 0f), t.localToWorldMatrix);
+        var p = Vector3.Transform(new Vector3(_offset, 0f), localToWorld);
         return new Vector2(p.X, p.Y);
     }
 

@@ -11,7 +11,7 @@ internal static class PhysicsWorld
 {
     private static readonly List<Collider2D> colliders = new();
     private static readonly List<Rigidbody2D> bodies = new();
-    private static readonly List<Collider2D> changed = new();
+    private static readonly ColliderList changed = new();
     private static readonly List<Collider2D> candidates = new();
     private static readonly BroadPhaseGrid grid = new();
     // The registered colliders' world bounds by registry index: the broad phase tests these without touching the colliders.
@@ -159,16 +159,43 @@ internal static class PhysicsWorld
             if (!CanTouch(c, other) || !WorldShape.Overlap(c.shape, other.shape)) CloseContact(id);
         }
         if (!c.participating) return;
-        GatherAround(c, candidates);
-        for (int i = 0; i < candidates.Count; i++)
+        if (!c.inGrid || c.cellCount > colliders.Count)
         {
-            var other = candidates[i];
-            if (ReferenceEquals(other, c) || !CanTouch(c, other) || !WorldShape.Overlap(c.shape, other.shape)) continue;
-            if (contacts.Find(c, other) >= 0) continue;
-            int id = contacts.Open(c, other);
-            enters.Add((id, contacts[id].Generation));
+            Gather(c.shape.Min, c.shape.Max, candidates);
+            for (int i = 0; i < candidates.Count; i++) TryOpen(c, candidates[i]);
+            candidates.Clear();
+            return;
         }
-        candidates.Clear();
+        // As Gather over the collider's own bounds, through the cells it already sits in.
+        stamp++;
+        var cells = c.cells;
+        for (int i = 0; i < c.cellCount; i++) OpenAgainst(c, grid.Entries(cells[i]));
+        OpenAgainst(c, grid.Entries(BroadPhaseGrid.OversizedCell));
+    }
+
+    private static void OpenAgainst(Collider2D c, ReadOnlySpan<int> entries)
+    {
+        var all = extents;
+        var min = c.shape.Min;
+        var max = c.shape.Max;
+        int self = c.registryIndex;
+        for (int i = 0; i < entries.Length; i++)
+        {
+            int index = entries[i];
+            if (index == self) continue;
+            ref var extent = ref all[index];
+            if (extent.Stamp == stamp) continue;
+            extent.Stamp = stamp;
+            if (extent.Overlaps(min, max)) TryOpen(c, colliders[index]);
+        }
+    }
+
+    private static void TryOpen(Collider2D c, Collider2D other)
+    {
+        if (ReferenceEquals(other, c) || !CanTouch(c, other) || !WorldShape.Overlap(c.shape, other.shape)) return;
+        if (contacts.Find(c, other) >= 0) return;
+        int id = contacts.Open(c, other);
+        enters.Add((id, contacts[id].Generation));
     }
 
     private static void CloseContact(int id)
@@ -192,23 +219,6 @@ internal static class PhysicsWorld
         for (int y = y0; y <= y1; y++)
             for (int x = x0; x <= x1; x++)
                 if (grid.TryGetCell(x, y, out int cell)) AddUnseen(grid.Entries(cell), min, max, into);
-        AddUnseen(grid.Entries(BroadPhaseGrid.OversizedCell), min, max, into);
-    }
-
-    /// <summary>As <see cref="Gather"/> over the collider's own bounds, through the cells it already sits in.</summary>
-    private static void GatherAround(Collider2D c, List<Collider2D> into)
-    {
-        if (!c.inGrid || c.cellCount > colliders.Count)
-        {
-            Gather(c.shape.Min, c.shape.Max, into);
-            return;
-        }
-        into.Clear();
-        stamp++;
-        var min = c.shape.Min;
-        var max = c.shape.Max;
-        var cells = c.cells;
-        for (int i = 0; i < c.cellCount; i++) AddUnseen(grid.Entries(cells[i]), min, max, into);
         AddUnseen(grid.Entries(BroadPhaseGrid.OversizedCell), min, max, into);
     }
 
