@@ -83,13 +83,16 @@ internal sealed class BroadPhaseGrid
         int ox0 = c.cellX0, oy0 = c.cellY0, ox1 = c.cellX1, oy1 = c.cellY1, oldWidth = ox1 - ox0 + 1;
         int entry = c.registryIndex;
         var old = kept;
-        Array.Copy(c.cells, old, c.cellCount);
-        for (int i = 0; i < c.cellCount; i++)
-        {
-            int ox = ox0 + i % oldWidth, oy = oy0 + i / oldWidth;
-            if (ox >= x0 && ox <= x1 && oy >= y0 && oy <= y1) MoveToEnd(old[i], entry);
-            else RemoveFrom(old[i], entry);
-        }
+        var had = c.cells;
+        int k = 0;
+        for (int oy = oy0; oy <= oy1; oy++)
+            for (int ox = ox0; ox <= ox1; ox++, k++)
+            {
+                int cell = had[k];
+                old[k] = cell;
+                if (ox >= x0 && ox <= x1 && oy >= y0 && oy <= y1) MoveToEnd(cell, entry);
+                else RemoveFrom(cell, entry);
+            }
         c.cellX0 = x0; c.cellY0 = y0; c.cellX1 = x1; c.cellY1 = y1;
         int count = (x1 - x0 + 1) * (y1 - y0 + 1);
         if (c.cells.Length < count) c.cells = new int[MaxCellsPerCollider];

@@ -114,6 +114,8 @@ public sealed class Rigidbody2D : Behaviour
             if (linearDamping > 0f) velocity *= 1f / (1f + dt * linearDamping);
             if (angularDamping > 0f) angularVelocity *= 1f / (1f + dt * angularDamping);
         }
+        // Most bodies that carry triggers are placed by their game code and never move here: leave their transform untouched.
+        if (!hasTargetPosition && velocity == Vector2.Zero && !hasTargetRotation && (freezeRotation || angularVelocity == 0f)) return;
         var t = transform;
         if (hasTargetPosition)
         {
