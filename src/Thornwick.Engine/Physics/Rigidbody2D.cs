@@ -37,6 +37,7 @@ public sealed class Rigidbody2D : Behaviour
     public bool useFullKinematicContacts;
 
     internal int registryIndex = -1;
+    private Transform? cachedTransform;
     internal bool hasTargetPosition;
     internal Vector2 targetPosition;
     internal bool hasTargetRotation;
@@ -116,7 +117,7 @@ public sealed class Rigidbody2D : Behaviour
         }
         // Most bodies that carry triggers are placed by their game code and never move here: leave their transform untouched.
         if (!hasTargetPosition && velocity == Vector2.Zero && !hasTargetRotation && (freezeRotation || angularVelocity == 0f)) return;
-        var t = transform;
+        var t = cachedTransform ??= transform;
         if (hasTargetPosition)
         {
             hasTargetPosition = false;
