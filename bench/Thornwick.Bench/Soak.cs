@@ -22,6 +22,9 @@ public static class Soak
     private const int SecondsPerRestart = 6;
     private const double AllowedGrowth = 0.10;
 
+    /// <summary>Splits resident memory by holder at each report (THORNWICK_BENCH_MAPS=1).</summary>
+    private static readonly bool ShowMaps = Environment.GetEnvironmentVariable("THORNWICK_BENCH_MAPS") == "1";
+
     public static int Run(string[] args)
     {
         double hours = args.Length > 0 ? double.Parse(args[0], CultureInfo.InvariantCulture) : 10;
@@ -50,6 +53,7 @@ public static class Soak
             long restarts = 0, peakRss = 0;
             (long rss, long heap, long committed) last = default;
             long rssAfterFirstHour = 0;
+            List<MemoryMaps.Part>? referenceMaps = null;
             Console.WriteLine("game time   resident MiB   heap MiB   GC committed MiB   restarts   state");
             for (long frame = 1; frame <= totalFrames; frame++)
             {
@@ -67,6 +71,15 @@ public static class Soak
                 if (firstMinute) reference = last;
                 if (frame == 3600 * FramesPerSecond) rssAfterFirstHour = last.rss;
                 Console.WriteLine($"{frame / (double)FramesPerSecond / 3600,7:0.00} h   {Mib(last.rss),12:0.0}   {Mib(last.heap),8:0.0}   {Mib(last.committed),16:0.0}   {restarts,8}   {GameManager.Instance?.CurrentGameState}");
+                if (ShowMaps)
+                {
+                    var maps = MemoryMaps.Resident();
+                    var malloc = MemoryMaps.Malloc();
+                    Console.WriteLine($"    {MemoryMaps.Summary(maps, referenceMaps)}");
+                    Console.WriteLine($"    malloc: in use {Mib(malloc.inUse):0.0}, free in arenas {Mib(malloc.freeInArenas):0.0}, own mmaps {Mib(malloc.mmapped):0.0} MiB; " +
+                                      $"{System.Runtime.JitInfo.GetCompiledMethodCount():N0} methods compiled; {watch.Elapsed.TotalSeconds:0.00} s of wall time");
+                    referenceMaps ??= maps;
+                }
             }
             watch.Stop();
             double growth = reference.rss == 0 ? 0 : (double)last.rss / reference.rss - 1;
