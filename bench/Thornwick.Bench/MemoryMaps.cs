@@ -28,11 +28,6 @@ public static class MemoryMaps
                && !(maps[heapFirst - 1].Perms.StartsWith("---", StringComparison.Ordinal) && IsArena(maps, heapFirst - 2))) heapFirst--;
         while (heapLast >= 0 && maps[heapLast].Size < GcRangeAtLeast && heapLast < maps.Count - 1 && maps[heapLast + 1].Start == maps[heapLast].End
                && maps[heapLast + 1].Path.Length == 0 && !IsArena(maps, heapLast + 1)) heapLast++;
-        if (Environment.GetEnvironmentVariable("THORNWICK_BENCH_MAPS_DEBUG") == "1")
-        {
-            Console.WriteLine($"probe {gcAddress:x} at {heapAt} run {heapFirst}..{heapLast}");
-            for (int i = 0; i < maps.Count; i++) if (maps[i].Path.Length == 0 && maps[i].Rss > 256 * 1024 || (i >= heapFirst && i <= heapLast)) Console.WriteLine($"  {i} {maps[i].Start:x}-{maps[i].End:x} {maps[i].Perms} {maps[i].Size >> 10} KiB rss {maps[i].Rss >> 10} KiB");
-        }
         for (int i = 0; i < maps.Count; i++)
         {
             var m = maps[i];
