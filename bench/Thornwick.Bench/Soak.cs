@@ -90,8 +90,8 @@ public static class Soak
             Console.WriteLine($"{hours:0.##} h of game time in {watch.Elapsed.TotalSeconds:0.0} s ({hours * 3600 / watch.Elapsed.TotalSeconds:0}x real time); " +
                               $"resident {Mib(reference.rss):0.0} MiB after the first minute" +
                               (afterFirstHour.rss > 0 ? $", {Mib(afterFirstHour.rss):0.0} after the first hour" : "") +
-                              $", {Mib(last.rss):0.0} at the end ({sinceMinute:+0.0%;-0.0%} since the first minute" +
-                              (afterFirstHour.rss > 0 ? $", {sinceHour:+0.0%;-0.0%} since the first hour" : "") + $"), peak {Mib(peakRss):0.0}");
+                              $", {Mib(last.rss):0.0} at the end ({sinceMinute:+0.0%;-0.0%;0.0%} since the first minute" +
+                              (afterFirstHour.rss > 0 ? $", {sinceHour:+0.0%;-0.0%;0.0%} since the first hour" : "") + $"), peak {Mib(peakRss):0.0}");
             if (!checkedRun)
             {
                 Console.WriteLine($"under {CheckedFromHours} h of game time: reported, not checked");
