@@ -20,7 +20,8 @@ namespace Thornwick.Bench;
 /// filling its allocation budget (7-12 MiB more committed over a heap that stays at 10.5-10.8 MiB), tiered
 /// compilation's code and the scratch memory malloc keeps from it (5-10 MiB) and touched library pages (1 MiB);
 /// from the first hour on every run ended within -14 % to +9 % of it. Tiered compilation or quick JIT off removes the
-/// compiler's share but costs 0.2 s of start-up and half as long again for a headless level.
+/// compiler's share but costs 0.2 s of start-up and 50-120 % more time for a headless level; a first minute played at
+/// real speed still ends 15 % above it, as the GC's budget fills with allocations, not with time.
 /// Run: dotnet run -c Release --project bench/Thornwick.Bench -- soak [hours] [minutes between reports]
 /// </summary>
 public static class Soak
