@@ -196,7 +196,7 @@ public class UIWin : UIPanel
 
     public bool IsShowing() => isShowing;
     public bool IsAnimating() => isAnimating;
-    public bool IsArrowAnimating() => isArrowAnimating && arrowSequence != null && arrowSequence.IsActive();
+    public bool IsArrowAnimating() => isArrowAnimating && arrowSequence?.IsActive() == true;
 
     /// <summary>A rewarded ad was asked for and has not answered yet.</summary>
     public bool IsRewardPending => pendingReward != 0;
@@ -379,7 +379,7 @@ public class UIWin : UIPanel
 
     private void StopArrowSequence()
     {
-        if (arrowSequence != null && arrowSequence.IsActive()) arrowSequence.Kill();
+        arrowSequence?.Kill();
         arrowSequence = null;
     }
 
