@@ -15,8 +15,12 @@ public sealed class AnimationState
     private readonly Action<TrackEntry, string> fireEvent;
     // Entries replaced by SetAnimation wait one Update before they are reused, so no callback of the Update that
     // ended them can see them come back as the new entry.
-    private readonly Stack<TrackEntry> retired = new();
-    private readonly Stack<TrackEntry> spare = new();
+    private readonly Stack<TrackEntry> retired = new(SpareEntries);
+    private readonly Stack<TrackEntry> spare = new(SpareEntries);
+
+    // A state plays one entry and swaps it for another now and then: two made with it cover that, so setting
+    // animations in play makes none.
+    private const int SpareEntries = 2;
 
     public SkeletonData Data { get; }
 
@@ -32,6 +36,7 @@ public sealed class AnimationState
     {
         Data = data ?? throw new ArgumentNullException(nameof(data));
         fireEvent = RaiseEvent;
+        for (int i = 0; i < SpareEntries; i++) spare.Push(TrackEntry.Blank());
     }
 
     /// <summary>How many track slots exist (the highest track used + 1).</summary>
@@ -53,7 +58,7 @@ public sealed class AnimationState
     {
         EnsureTrack(trackIndex);
         var old = tracks[trackIndex];
-        var entry = spare.Count > 0 ? spare.Pop().Reuse(animation, trackIndex, loop) : new TrackEntry(animation, trackIndex, loop, 0f);
+        var entry = spare.Count > 0 ? spare.Pop().Reuse(animation, trackIndex, loop, 0f) : new TrackEntry(animation, trackIndex, loop, 0f);
         tracks[trackIndex] = entry;
         if (old is null) return entry;
         EndEntry(old);
@@ -75,7 +80,7 @@ public sealed class AnimationState
     public TrackEntry AddAnimation(int trackIndex, AnimationData animation, bool loop, float delaySeconds)
     {
         EnsureTrack(trackIndex);
-        var entry = new TrackEntry(animation, trackIndex, loop, delaySeconds);
+        var entry = spare.Count > 0 ? spare.Pop().Reuse(animation, trackIndex, loop, delaySeconds) : new TrackEntry(animation, trackIndex, loop, delaySeconds);
         var current = tracks[trackIndex];
         if (current is null)
         {
