@@ -34,6 +34,12 @@ public sealed class DragonDeathFade : Behaviour
         var tail = chain.Tail;
         var renderer = tail == null ? null : tail.GetComponent<BodySegment>()?.spriteRenderer;
         if (renderer == null || tail == chain.Head) return;
+        FadeToAsh(renderer);
+    }
+
+    // Apart from the state check: a lambda's captured local would be allocated on every state change, not only at death.
+    private void FadeToAsh(SpriteRenderer renderer)
+    {
         fade?.Kill();
         fade = DOTween.To(() => renderer.color, c => renderer.color = c, Ash, FadeSeconds).SetDelay(FadeDelaySeconds).SetEase(Ease.InQuad);
     }
