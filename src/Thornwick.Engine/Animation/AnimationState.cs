@@ -21,6 +21,7 @@ public sealed class AnimationState
     // A state plays one entry and swaps it for another now and then: two made with it cover that, so setting
     // animations in play makes none.
     private const int SpareEntries = 2;
+    private int retiredFrame = -1;
 
     public SkeletonData Data { get; }
 
@@ -58,11 +59,16 @@ public sealed class AnimationState
     {
         EnsureTrack(trackIndex);
         var old = tracks[trackIndex];
+        TakeBackRetired();
         var entry = spare.Count > 0 ? spare.Pop().Reuse(animation, trackIndex, loop, 0f) : new TrackEntry(animation, trackIndex, loop, 0f);
         tracks[trackIndex] = entry;
         if (old is null) return entry;
         EndEntry(old);
-        if (old.Next is null) retired.Push(old);
+        if (old.Next is null)
+        {
+            retired.Push(old);
+            retiredFrame = Time.frameCount;
+        }
         return entry;
     }
 
@@ -80,6 +86,7 @@ public sealed class AnimationState
     public TrackEntry AddAnimation(int trackIndex, AnimationData animation, bool loop, float delaySeconds)
     {
         EnsureTrack(trackIndex);
+        TakeBackRetired();
         var entry = spare.Count > 0 ? spare.Pop().Reuse(animation, trackIndex, loop, delaySeconds) : new TrackEntry(animation, trackIndex, loop, delaySeconds);
         var current = tracks[trackIndex];
         if (current is null)
@@ -148,6 +155,14 @@ public sealed class AnimationState
         var animation = Data.FindAnimation(animationName);
         if (animation is null) Debug.LogError($"Animation '{animationName}' not found in skeleton '{Data.name}'");
         return animation;
+    }
+
+    // An object hidden since it last swapped animations has had no Update to free the entries it replaced; a frame
+    // later nothing of that Update can see them any more either.
+    private void TakeBackRetired()
+    {
+        if (spare.Count > 0 || retiredFrame == Time.frameCount) return;
+        while (retired.Count > 0) spare.Push(retired.Pop());
     }
 
     private void EnsureTrack(int trackIndex)
