@@ -111,15 +111,7 @@ public class SkeletonAnimation : Renderer
     }
 
     /// <summary>Loads now the image of every attachment any skin puts in <paramref name="slotName"/>, so that its first showing loads nothing.</summary>
-    public void PreloadSlotImages(string slotName)
-    {
-        var data = rig.Data;
-        var slot = data?.FindSlot(slotName);
-        if (data is null || slot is null) return;
-        foreach (var skin in data.skins)
-            foreach (var (slotIndex, attachment) in skin.Attachments)
-                if (slotIndex == slot.index) _ = attachment.sprite;
-    }
+    public void PreloadSlotImages(string slotName) => rig.PreloadSlotImages(slotName);
 
     private Matrix3x2 SkeletonToWorld()
     {
