@@ -7,8 +7,8 @@ namespace Thornwick.Gameplay;
 
 /// <summary>
 /// Prepares, while a level is built, what its play would otherwise create on the way: the template pools of shots,
-/// of the bursts of the dragon's colours and of the bump burst of boxes, the cannons' ammunition texts, and the
-/// physics cells of the level's area.
+/// of the bursts of the dragon's colours and of the bump burst of boxes, the cannons' ammunition texts, room in the
+/// list of segments in range, and the physics cells of the level's area.
 /// The first shots, hits and bumps of play then create nothing, and neither does the dragon walking into new cells.
 /// </summary>
 public static class LevelWarmUp
@@ -31,6 +31,8 @@ public static class LevelWarmUp
 
         var dragon = level.GetComponentInChildren<ChainController>(true);
         colours ??= dragon?.colorConfig;
+        // Every body segment may be in range at once.
+        if (dragon?.levelData?.colorIndices is { } segments) level.targetsInRange.EnsureCapacity(segments.Length);
         if (colours != null && dragon?.levelData?.colorIndices is { } indices)
         {
             var segmentsOfColour = new Dictionary<GameObject, int>(ReferenceEqualityComparer.Instance);
