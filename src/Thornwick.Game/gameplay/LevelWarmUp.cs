@@ -32,7 +32,7 @@ public static class LevelWarmUp
         var dragon = level.GetComponentInChildren<ChainController>(true);
         colours ??= dragon?.colorConfig;
         // Every body segment may be in range at once.
-        if (dragon?.levelData?.colorIndices is { } segments) level.targetsInRange.EnsureCapacity(segments.Length);
+        if (dragon?.levelData?.colorIndices is { } colourOfSegment) level.targetsInRange.EnsureCapacity(colourOfSegment.Length);
         if (colours != null && dragon?.levelData?.colorIndices is { } indices)
         {
             var segmentsOfColour = new Dictionary<GameObject, int>(ReferenceEqualityComparer.Instance);
