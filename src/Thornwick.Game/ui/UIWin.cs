@@ -653,7 +653,9 @@ public class UIWin : UIPanel
     {
         var state = graphic.AnimationState;
         if (state == null) return false;
-        foreach (var name in new[] { first, second, third })
+        // On the stack: an array here would be made on every showing.
+        ReadOnlySpan<string?> names = [first, second, third];
+        foreach (var name in names)
         {
             if (name == null || !graphic.HasAnimation(name)) continue;
             state.SetAnimation(0, name, loop);
@@ -669,7 +671,8 @@ public class UIWin : UIPanel
 
     private void StopAllAnimations()
     {
-        foreach (var graphic in new[] { winBannerSpineAnimation, winPrincessSpineAnimation, spineAnimTrumpetLeft, spineAnimTrumpetRight })
+        ReadOnlySpan<SkeletonGraphic?> graphics = [winBannerSpineAnimation, winPrincessSpineAnimation, spineAnimTrumpetLeft, spineAnimTrumpetRight];
+        foreach (var graphic in graphics)
         {
             if (graphic == null) continue;
             graphic.AnimationState?.ClearTracks();
