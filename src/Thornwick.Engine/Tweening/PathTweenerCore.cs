@@ -127,9 +127,13 @@ internal sealed class PathTweenerCore : TweenerCore
         return Vector3.Lerp(vertices[cursor], vertices[cursor + 1], (s - a) / (b - a));
     }
 
+    // Pooled cores serve paths of any length in turn: room for a longer path than most is made at once, so a core
+    // that served short paths does not grow again when a longer one comes in play.
+    private const int RoomForPoints = 16;
+
     private static void Grow<T>(ref T[] array, int size)
     {
-        if (array.Length < size) array = new T[Math.Max(size, array.Length * 2)];
+        if (array.Length < size) array = new T[Math.Max(Math.Max(size, array.Length * 2), RoomForPoints)];
     }
 
     internal override void ClearForPool()
