@@ -15,9 +15,15 @@ public sealed class DragonDeathFade : Behaviour
     public ChainController? chain;
 
     [NonSerialized] private Tween? fade;
+    // The tail's renderer and the tween's accessors of it, made with the dragon, so its death makes no closure.
+    [NonSerialized] private SpriteRenderer? fading;
+    [NonSerialized] private Func<Color>? readColour;
+    [NonSerialized] private Action<Color>? writeColour;
 
     protected override void Start()
     {
+        readColour = () => fading!.color;
+        writeColour = c => fading!.color = c;
         if (chain == null) chain = GetComponent<ChainController>();
         if (chain != null) chain.OnDragonStateChanged += OnStateChanged;
     }
@@ -34,13 +40,9 @@ public sealed class DragonDeathFade : Behaviour
         var tail = chain.Tail;
         var renderer = tail == null ? null : tail.GetComponent<BodySegment>()?.spriteRenderer;
         if (renderer == null || tail == chain.Head) return;
-        FadeToAsh(renderer);
-    }
-
-    // Apart from the state check: a lambda's captured local would be allocated on every state change, not only at death.
-    private void FadeToAsh(SpriteRenderer renderer)
-    {
         fade?.Kill();
-        fade = DOTween.To(() => renderer.color, c => renderer.color = c, Ash, FadeSeconds).SetDelay(FadeDelaySeconds).SetEase(Ease.InQuad);
+        fading = renderer;
+        fade = DOTween.To(readColour!, writeColour!, Ash, FadeSeconds)
+            .SetDelay(FadeDelaySeconds).SetEase(Ease.InQuad);
     }
 }
