@@ -94,6 +94,9 @@ public class UIWin : UIPanel
         forwardReached = OnForwardPointReached;
         backwardReached = OnBackwardPointReached;
         MakeCallbacks();
+        // The arrow's two ways over its points, filled at each showing.
+        forwardPoints = new Vector3[targets.Length];
+        backwardPoints = new Vector3[targets.Length];
     }
 
     // Also from Show and Hide: the screen may be asked before it ever woke.
