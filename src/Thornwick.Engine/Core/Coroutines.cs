@@ -64,7 +64,8 @@ public sealed class Coroutine
 /// <summary>Runs coroutines once a frame, after Update. A coroutine stops when its object is destroyed or deactivated.</summary>
 internal static class Coroutines
 {
-    private static readonly List<Coroutine> running = new();
+    // Room for a level's waits from the start, so the first ones of a process grow no list in play.
+    private static readonly List<Coroutine> running = new(64);
 
     public static Coroutine Start(Behaviour owner, IEnumerator routine)
     {
