@@ -18,10 +18,11 @@ public sealed class ColorBoxCollisionBurst : Behaviour
         var image = GetComponent<SpriteRenderer>();
         var scale = transform.localScale;
         transform.localScale = scale * 0.4f;
-        burst = DOTween.Sequence();
-        burst.Append(transform.DOScale(scale, popSeconds).SetEase(Ease.OutBack));
+        var sequence = DOTween.Sequence();
+        sequence.Append(transform.DOScale(scale, popSeconds).SetEase(Ease.OutBack));
         if (image != null)
-            burst.Insert(popSeconds, DOTween.ToAlpha(() => image.color, c => image.color = c, 0f, fadeSeconds));
+            sequence.Insert(popSeconds, DOTween.ToAlpha(() => image.color, c => image.color = c, 0f, fadeSeconds));
+        burst = sequence;
     }
 
     protected override void OnDestroy() => burst?.Kill();
