@@ -62,7 +62,10 @@ internal sealed class BroadPhaseGrid
         c.cellX0 = x0; c.cellY0 = y0; c.cellX1 = x1; c.cellY1 = y1;
         c.inGrid = true;
         int count = (x1 - x0 + 1) * (y1 - y0 + 1);
-        if (c.cells.Length < count) c.cells = new int[MaxCellsPerCollider];
+        // A turning box covers more cells than it does upright: room for its widest turn is made when it is placed
+        // first, at level build, rather than when it turns in play.
+        if (c.cells.Length < count || c.cells.Length < MaxCellsPerCollider && WidestTurnCells(c) > c.cells.Length)
+            c.cells = new int[MaxCellsPerCollider];
         c.cellCount = 0;
         for (int y = y0; y <= y1; y++)
             for (int x = x0; x <= x1; x++)
@@ -95,7 +98,8 @@ internal sealed class BroadPhaseGrid
             }
         c.cellX0 = x0; c.cellY0 = y0; c.cellX1 = x1; c.cellY1 = y1;
         int count = (x1 - x0 + 1) * (y1 - y0 + 1);
-        if (c.cells.Length < count) c.cells = new int[MaxCellsPerCollider];
+        if (c.cells.Length < count || c.cells.Length < MaxCellsPerCollider && WidestTurnCells(c) > c.cells.Length)
+            c.cells = new int[MaxCellsPerCollider];
         c.cellCount = 0;
         for (int y = y0; y <= y1; y++)
             for (int x = x0; x <= x1; x++)
@@ -121,11 +125,23 @@ internal sealed class BroadPhaseGrid
         if ((long)(x1 - x0 + 1) * (y1 - y0 + 1) > MaxReservedCells) return;
         for (int y = y0; y <= y1; y++)
             for (int x = x0; x <= x1; x++)
-                FindOrMake(x, y, ReservedCellCapacity);
+            {
+                // Cells made while the level's objects were created get the same room as the new ones.
+                int cell = FindOrMake(x, y, ReservedCellCapacity);
+                if (cells[cell].Capacity < ReservedCellCapacity) Relocate(ref cells[cell], ReservedCellCapacity);
+            }
     }
 
     public const int MaxReservedCells = 65536;
     private const int ReservedCellCapacity = 8;
+
+    // Any turn of the shape stays within the square on its bounds' diagonal.
+    private static int WidestTurnCells(Collider2D c)
+    {
+        var size = c.shape.Max - c.shape.Min;
+        int perAxis = (int)MathF.Floor(size.Length() * InverseCellSize) + 2;
+        return perAxis * perAxis;
+    }
 
     public void Remove(Collider2D c)
     {
@@ -233,16 +249,17 @@ internal sealed class BroadPhaseGrid
     private void Add(int cell, int entry)
     {
         ref var range = ref cells[cell];
-        if (range.Count == range.Capacity)
-        {
-            // The old room is left unused: a cell only grows while it holds more than ever before.
-            int capacity = range.Capacity * 2;
-            int start = TakePool(capacity);
-            Array.Copy(pool, range.Start, pool, start, range.Count);
-            range.Start = start;
-            range.Capacity = capacity;
-        }
+        if (range.Count == range.Capacity) Relocate(ref range, range.Capacity * 2);
         pool[range.Start + range.Count++] = entry;
+    }
+
+    // The old room is left unused: a cell only grows while it holds more than ever before.
+    private void Relocate(ref CellEntries range, int capacity)
+    {
+        int start = TakePool(capacity);
+        Array.Copy(pool, range.Start, pool, start, range.Count);
+        range.Start = start;
+        range.Capacity = capacity;
     }
 
     /// <summary>Takes an entry out, the last entry filling its place.</summary>
