@@ -12,8 +12,9 @@ namespace Thornwick.Engine;
 /// A reference to an object or component inside the copied tree is remapped to its copy; a reference to
 /// anything outside (a shared asset, another scene object) stays shared. Lists and arrays are copied;
 /// plain [Serializable] classes of the game are copied deeply; delegates bound to a copied component are rebound.
-/// Each type's fields are copied by a method compiled once from that list, as a copy is made hundreds of times a
-/// level start and reflected reads and writes were most of its cost.
+/// A type's first copies read and write its fields by reflection; from its <see cref="CompileAfter"/>th copy on, a
+/// method compiled from the same field list copies them: a level start makes hundreds of copies, where reflection
+/// was most of the cost, but compiling costs a fresh process more than the few copies most types get there.
 /// </summary>
 internal static class Instantiation
 {
@@ -24,8 +25,11 @@ internal static class Instantiation
     [Hosting.KeptAcrossRuns("reflection cache, the same for every run")]
     private static readonly Dictionary<Type, CopiedField[]> fieldsByType = new();
 
-    [Hosting.KeptAcrossRuns("copy methods compiled from the reflection cache, the same for every run")]
-    private static readonly Dictionary<Type, FieldCopier?> copierByType = new();
+    [Hosting.KeptAcrossRuns("copy methods compiled from the reflection cache and the copies made before, the same for every run")]
+    private static readonly Dictionary<Type, TypeCopy> copyByType = new();
+
+    /// <summary>The copies of a type made by reflection before its copy method is compiled.</summary>
+    internal const int CompileAfter = 32;
 
     [Hosting.KeptAcrossRuns("scratch of one copy, emptied after it")]
     private static CopyMap? spareMap;
@@ -87,7 +91,7 @@ internal static class Instantiation
         try
         {
             var copyRoot = CloneTree(sourceRoot, null, map);
-            foreach (var (source, copy) in map.pairs) CopierOf(source.GetType())?.Invoke(source, copy, map);
+            foreach (var (source, copy) in map.pairs) CopyFields(source, copy, map);
             return ((T)map.copies[original], copyRoot, sourceRoot);
         }
         finally
@@ -148,14 +152,30 @@ internal static class Instantiation
     /// <summary>Copies the copied fields of one object (or boxed struct) onto another of the same type.</summary>
     private delegate void FieldCopier(object source, object copy, CopyMap map);
 
-    // Null for a type with no copied fields.
-    private static FieldCopier? CopierOf(Type type)
+    private sealed class TypeCopy(CopiedField[] fields)
     {
-        if (copierByType.TryGetValue(type, out var cached)) return cached;
-        var fields = FieldsOf(type);
-        var copier = fields.Length == 0 ? null : Compile(type, fields);
-        copierByType[type] = copier;
-        return copier;
+        public readonly CopiedField[] fields = fields;
+        public int copies;
+        public FieldCopier? compiled;
+    }
+
+    private static TypeCopy CopyOf(Type type)
+    {
+        if (!copyByType.TryGetValue(type, out var plan)) copyByType[type] = plan = new TypeCopy(FieldsOf(type));
+        return plan;
+    }
+
+    private static void CopyFields(object source, object copy, CopyMap map)
+    {
+        var plan = CopyOf(source.GetType());
+        if (plan.compiled is { } compiled)
+        {
+            compiled(source, copy, map);
+            return;
+        }
+        if (plan.fields.Length > 0 && ++plan.copies >= CompileAfter) plan.compiled = Compile(source.GetType(), plan.fields);
+        foreach (var f in plan.fields)
+            f.Field.SetValue(copy, CloneValue(f.Field.GetValue(source), f.Kind, map));
     }
 
     // One straight-line method per type, field by field, in place of a reflected read and write (and a box) per field.
@@ -283,10 +303,9 @@ internal static class Instantiation
             case FieldKind.Nested:
             {
                 var type = value.GetType();
-                var copier = CopierOf(type);
-                if (type.IsValueType && copier is null) return value;
+                if (type.IsValueType && FieldsOf(type).Length == 0) return value;
                 object result = type.IsValueType ? value : (Activator.CreateInstance(type, nonPublic: true) ?? RuntimeHelpers.GetUninitializedObject(type));
-                copier?.Invoke(value, result, map);
+                CopyFields(value, result, map);
                 return result;
             }
         }

@@ -153,38 +153,42 @@ public sealed class InstantiationTests : EngineFixture
         root.onBoth = inner.Ping;
         root.onBoth += outside.Ping;
 
-        var copy = EngineObject.Instantiate(root);
-        var copiedChild = copy.transform.Find("Child")!;
-        var copiedInner = copiedChild.GetComponent<Kinds>()!;
+        // The first copies of a type are made by reflection, the later ones by its compiled copy method: alike.
+        for (int made = 1; made <= Instantiation.CompileAfter + 1; made++)
+        {
+            var copy = EngineObject.Instantiate(root);
+            var copiedChild = copy.transform.Find("Child")!;
+            var copiedInner = copiedChild.GetComponent<Kinds>()!;
 
-        Assert.Equal(4, copy.BaseSerialized);
-        Assert.Equal(2, copy.waypoint.speed);
-        Assert.Same(copiedChild, copy.waypoint.at);
-        Assert.Equal([3f, 4f], copy.waypoints.Select(w => w.speed));
-        Assert.Equal([copiedChild, outside.transform], copy.waypoints.Select(w => w.at));
-        Assert.Same(copiedChild, Assert.Single(copy.waypointList).at);
-        Assert.Equal([1, 2, 3], copy.numbers);
-        Assert.NotSame(root.numbers, copy.numbers);
-        Assert.Equal(["a", "b"], copy.words);
-        Assert.NotSame(root.words, copy.words);
-        var settings = Assert.Single(copy.settingsArray);
-        Assert.NotSame(root.settingsArray[0], settings);
-        Assert.Same(copiedChild.gameObject, settings.marker);
-        Assert.IsType<Transform[]>(copy.covariant);
-        Assert.Same(copiedChild, Assert.Single(copy.covariant));
-        Assert.Equal(9, copy.grid[1, 1]);
-        Assert.NotSame(root.grid, copy.grid);
-        Assert.Same(copiedInner, copy.pingable);
-        Assert.Same(copiedInner, copy.anything);
-        Assert.Equal([8], copy.readOnlyList);
-        Assert.NotSame(root.readOnlyList, copy.readOnlyList);
-        Assert.Equal(1, copy.notCopied);
-        Assert.Empty(copy.runtimeTable);
+            Assert.Equal(4, copy.BaseSerialized);
+            Assert.Equal(2, copy.waypoint.speed);
+            Assert.Same(copiedChild, copy.waypoint.at);
+            Assert.Equal([3f, 4f], copy.waypoints.Select(w => w.speed));
+            Assert.Equal([copiedChild, outside.transform], copy.waypoints.Select(w => w.at));
+            Assert.Same(copiedChild, Assert.Single(copy.waypointList).at);
+            Assert.Equal([1, 2, 3], copy.numbers);
+            Assert.NotSame(root.numbers, copy.numbers);
+            Assert.Equal(["a", "b"], copy.words);
+            Assert.NotSame(root.words, copy.words);
+            var settings = Assert.Single(copy.settingsArray);
+            Assert.NotSame(root.settingsArray[0], settings);
+            Assert.Same(copiedChild.gameObject, settings.marker);
+            Assert.IsType<Transform[]>(copy.covariant);
+            Assert.Same(copiedChild, Assert.Single(copy.covariant));
+            Assert.Equal(9, copy.grid[1, 1]);
+            Assert.NotSame(root.grid, copy.grid);
+            Assert.Same(copiedInner, copy.pingable);
+            Assert.Same(copiedInner, copy.anything);
+            Assert.Equal([8], copy.readOnlyList);
+            Assert.NotSame(root.readOnlyList, copy.readOnlyList);
+            Assert.Equal(1, copy.notCopied);
+            Assert.Empty(copy.runtimeTable);
 
-        copy.onBoth!();
-        Assert.Equal(1, copiedInner.pings);
-        Assert.Equal(1, outside.pings);
-        Assert.Equal(0, inner.pings);
+            copy.onBoth!();
+            Assert.Equal(1, copiedInner.pings);
+            Assert.Equal(made, outside.pings);
+            Assert.Equal(0, inner.pings);
+        }
     }
 
     [Fact]
