@@ -11,7 +11,8 @@ namespace Thornwick.Bench;
 /// Plays level 5 from its input script in this process, with a real data folder (file log and preferences), and reports
 /// the bytes each frame allocates and how many times faster than real time the level plays.
 /// Run: dotnet run -c Release --project bench/Thornwick.Bench -- level [runs]
-/// The first run includes the JIT's warm-up; later runs show a warm process.
+/// The first run includes the JIT's warm-up; later runs show a warm process. THORNWICK_BENCH_VERBOSE=1 lists the
+/// frames after the first second that allocate.
 /// </summary>
 public static class LevelRun
 {
@@ -33,13 +34,14 @@ public static class LevelRun
             bool met = result.AllocatingFramesAfterWarmUp == 0 && result.Won;
             allMet &= met || run == 1 && result.Won && runs > 1;
             Console.WriteLine($"run {run}: {result.State} after {result.Frames} frames ({result.Frames / 60.0:0.0} s of play) in {result.Elapsed.TotalMilliseconds:0} ms = {result.Frames / 60.0 / result.Elapsed.TotalSeconds:0}x real time with start-up; the level's frames alone {result.PlayElapsed.TotalMilliseconds:0} ms = {result.PlayFrames / 60.0 / result.PlayElapsed.TotalSeconds:0}x");
-            Console.WriteLine($"  bytes allocated: first second {result.WarmUpBytes:N0}; after it {result.SteadyBytes:N0} in {result.AllocatingFramesAfterWarmUp} frames (largest {result.LargestSteadyFrame:N0} B at frame {result.LargestSteadyFrameIndex})");
+            Console.WriteLine($"  bytes allocated: first second {result.WarmUpBytes:N0}; after it {result.SteadyBytes:N0} in {result.AllocatingFramesAfterWarmUp} of {result.SteadyFrames} frames = {(double)result.SteadyBytes / Math.Max(result.SteadyFrames, 1):0.0} B a frame (largest {result.LargestSteadyFrame:N0} B at frame {result.LargestSteadyFrameIndex})");
+            Console.WriteLine($"  time a frame of the level: mean {result.PlayElapsed.TotalMicroseconds / Math.Max(result.PlayFrames, 1):0.0} µs, median {result.MedianFrameMicroseconds:0.0} µs");
         }
         return allMet ? 0 : 1;
     }
 
     public readonly record struct Result(string State, bool Won, int Frames, TimeSpan Elapsed, TimeSpan PlayElapsed, int PlayFrames, long WarmUpBytes, long SteadyBytes,
-        int AllocatingFramesAfterWarmUp, long LargestSteadyFrame, int LargestSteadyFrameIndex);
+        int AllocatingFramesAfterWarmUp, long LargestSteadyFrame, int LargestSteadyFrameIndex, int SteadyFrames, double MedianFrameMicroseconds);
 
     public static Result PlayOnce(List<ScriptCommand> script)
     {
@@ -63,7 +65,8 @@ public static class LevelRun
             var watch = Stopwatch.StartNew();
             using var session = new GameSession(settings);
             var player = new ScriptPlayer(script, _ => { }, _ => { });
-            int frames = 0, allocating = 0, largestAt = -1;
+            int frames = 0, allocating = 0, largestAt = -1, steadyFrames = 0;
+            var frameTicks = new List<long>(4096);
             long warmUp = 0, steady = 0, largest = 0, playTicks = 0;
             int levelStart = -1;
             while (!Application.quitRequested)
@@ -71,22 +74,33 @@ public static class LevelRun
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 long started = Stopwatch.GetTimestamp();
                 if (!session.Frame(EngineLoop.SteppedFrameSeconds, script: player)) break;
-                if (levelStart >= 0) playTicks += Stopwatch.GetTimestamp() - started;
+                long took = Stopwatch.GetTimestamp() - started;
+                if (levelStart >= 0)
+                {
+                    playTicks += took;
+                    if (frameTicks.Count < frameTicks.Capacity) frameTicks.Add(took);
+                }
                 long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
                 if (levelStart < 0 && GameManager.Instance?.CurrentGameState == GameState.Playing) levelStart = frames;
                 if (levelStart < 0 || frames < levelStart + WarmUpFrames) warmUp += bytes;
-                else if (bytes > 0)
+                else
                 {
-                    steady += bytes;
-                    allocating++;
-                    if (bytes > largest) { largest = bytes; largestAt = frames; }
-                    if (Verbose) Console.WriteLine($"    frame {frames}: {bytes} B");
+                    steadyFrames++;
+                    if (bytes > 0)
+                    {
+                        steady += bytes;
+                        allocating++;
+                        if (bytes > largest) { largest = bytes; largestAt = frames; }
+                        if (Verbose) Console.WriteLine($"    frame {frames}: {bytes} B");
+                    }
                 }
                 frames++;
             }
             watch.Stop();
             var state = GameManager.Instance?.CurrentGameState ?? GameState.MainMenu;
-            return new Result(state.ToString(), state == GameState.Victory, frames, watch.Elapsed, Stopwatch.GetElapsedTime(0, playTicks), frames - Math.Max(levelStart, 0), warmUp, steady, allocating, largest, largestAt);
+            frameTicks.Sort();
+            double median = frameTicks.Count == 0 ? 0 : frameTicks[frameTicks.Count / 2] * 1e6 / Stopwatch.Frequency;
+            return new Result(state.ToString(), state == GameState.Victory, frames, watch.Elapsed, Stopwatch.GetElapsedTime(0, playTicks), frames - Math.Max(levelStart, 0), warmUp, steady, allocating, largest, largestAt, steadyFrames, median);
         }
         finally
         {

@@ -15,8 +15,13 @@ public sealed class AnimationState
     private readonly Action<TrackEntry, string> fireEvent;
     // Entries replaced by SetAnimation wait one Update before they are reused, so no callback of the Update that
     // ended them can see them come back as the new entry.
-    private readonly Stack<TrackEntry> retired = new();
-    private readonly Stack<TrackEntry> spare = new();
+    private readonly Stack<TrackEntry> retired = new(SpareEntries);
+    private readonly Stack<TrackEntry> spare = new(SpareEntries);
+
+    // A state plays one entry and swaps it for another now and then: two made with it cover that, so setting
+    // animations in play makes none.
+    private const int SpareEntries = 2;
+    private int retiredFrame = -1;
 
     public SkeletonData Data { get; }
 
@@ -32,6 +37,7 @@ public sealed class AnimationState
     {
         Data = data ?? throw new ArgumentNullException(nameof(data));
         fireEvent = RaiseEvent;
+        for (int i = 0; i < SpareEntries; i++) spare.Push(TrackEntry.Blank());
     }
 
     /// <summary>How many track slots exist (the highest track used + 1).</summary>
@@ -53,11 +59,16 @@ public sealed class AnimationState
     {
         EnsureTrack(trackIndex);
         var old = tracks[trackIndex];
-        var entry = spare.Count > 0 ? spare.Pop().Reuse(animation, trackIndex, loop) : new TrackEntry(animation, trackIndex, loop, 0f);
+        TakeBackRetired();
+        var entry = spare.Count > 0 ? spare.Pop().Reuse(animation, trackIndex, loop, 0f) : new TrackEntry(animation, trackIndex, loop, 0f);
         tracks[trackIndex] = entry;
         if (old is null) return entry;
         EndEntry(old);
-        if (old.Next is null) retired.Push(old);
+        if (old.Next is null)
+        {
+            retired.Push(old);
+            retiredFrame = Time.frameCount;
+        }
         return entry;
     }
 
@@ -75,7 +86,8 @@ public sealed class AnimationState
     public TrackEntry AddAnimation(int trackIndex, AnimationData animation, bool loop, float delaySeconds)
     {
         EnsureTrack(trackIndex);
-        var entry = new TrackEntry(animation, trackIndex, loop, delaySeconds);
+        TakeBackRetired();
+        var entry = spare.Count > 0 ? spare.Pop().Reuse(animation, trackIndex, loop, delaySeconds) : new TrackEntry(animation, trackIndex, loop, delaySeconds);
         var current = tracks[trackIndex];
         if (current is null)
         {
@@ -143,6 +155,14 @@ public sealed class AnimationState
         var animation = Data.FindAnimation(animationName);
         if (animation is null) Debug.LogError($"Animation '{animationName}' not found in skeleton '{Data.name}'");
         return animation;
+    }
+
+    // An object hidden since it last swapped animations has had no Update to free the entries it replaced; a frame
+    // later nothing of that Update can see them any more either.
+    private void TakeBackRetired()
+    {
+        if (spare.Count > 0 || retiredFrame == Time.frameCount) return;
+        while (retired.Count > 0) spare.Push(retired.Pop());
     }
 
     private void EnsureTrack(int trackIndex)

@@ -110,6 +110,9 @@ public class SkeletonAnimation : Renderer
         return rig.Ready && rig.TryGetSlotBounds(slotName, SkeletonToWorld(), out min, out max);
     }
 
+    /// <summary>Loads now the image of every attachment any skin puts in <paramref name="slotName"/>, so that its first showing loads nothing.</summary>
+    public void PreloadSlotImages(string slotName) => rig.PreloadSlotImages(slotName);
+
     private Matrix3x2 SkeletonToWorld()
     {
         var m = transform.localToWorldMatrix;

@@ -100,6 +100,9 @@ public class SkeletonGraphic : Graphic
         return rig.TryGetSlotBounds(slotName, SpriteRenderer.ToMatrix3x2(rt.localToWorldMatrix), out min, out max);
     }
 
+    /// <summary>Loads now the image of every attachment any skin puts in <paramref name="slotName"/>, so that its first showing loads nothing.</summary>
+    public void PreloadSlotImages(string slotName) => rig.PreloadSlotImages(slotName);
+
     protected internal override void Populate(DrawList list, in Matrix3x2 world, Color tint, int sortingLayer, int sortingOrder)
     {
         if (rig.Ready) rig.CollectDraws(list, world, tint, sortingLayer, sortingOrder);

@@ -138,6 +138,17 @@ internal sealed class SkeletonRig
         return true;
     }
 
+    /// <summary>Resolves the sprite of every attachment any skin puts in the slot (a missing image is reported when drawn).</summary>
+    public void PreloadSlotImages(string slotName)
+    {
+        var data = Data;
+        var slot = data?.FindSlot(slotName);
+        if (data is null || slot is null) return;
+        foreach (var skin in data.skins)
+            foreach (var (slotIndex, attachment) in skin.Attachments)
+                if (slotIndex == slot.index) _ = attachment.sprite;
+    }
+
     private static void ReportMissingImage(Skeleton skeleton, Slot slot, ImageAttachment attachment)
     {
         if (attachment.missingReported) return;

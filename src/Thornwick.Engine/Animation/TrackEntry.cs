@@ -50,13 +50,16 @@ public sealed class TrackEntry
         Delay = delay;
     }
 
+    /// <summary>A spare entry made ahead for a state; <see cref="Reuse"/> sets it up before it plays.</summary>
+    internal static TrackEntry Blank() => new(null!, 0, false, 0f);
+
     /// <summary>This entry, emptied and set up as a fresh one (the state reuses entries it replaced).</summary>
-    internal TrackEntry Reuse(AnimationData animation, int trackIndex, bool loop)
+    internal TrackEntry Reuse(AnimationData animation, int trackIndex, bool loop, float delay)
     {
         Animation = animation;
         TrackIndex = trackIndex;
         Loop = loop;
-        Delay = 0f;
+        Delay = delay;
         TimeScale = 1f;
         TrackTime = 0f;
         Next = null;

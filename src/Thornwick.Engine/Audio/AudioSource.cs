@@ -29,7 +29,8 @@ public class AudioSource : Behaviour
 
     private Voice main;
     private bool hasMain;
-    private readonly List<Voice> oneShots = new();
+    // Room for the overlapping sounds of a busy moment (shots, hits, a box landing), so they grow no list in play.
+    private readonly List<Voice> oneShots = new(16);
 
     /// <summary>0..1, applied at once to what plays.</summary>
     public float volume

@@ -32,12 +32,22 @@ public sealed class Coroutine
     internal Func<bool>? waitCondition;
     internal Coroutine? waitFor;
     internal bool finished;
-    internal readonly int startedFrame = Time.frameCount;
+    internal int startedFrame = Time.frameCount;
+    // A delayed call's coroutine: no routine, this runs once the wait is over. Only its DelayedCall sees it.
+    internal readonly Action? call;
+    internal bool listed;
 
     internal Coroutine(Behaviour owner, IEnumerator routine)
     {
         this.owner = owner;
         top = routine;
+    }
+
+    internal Coroutine(Behaviour owner, Action call)
+    {
+        this.owner = owner;
+        this.call = call;
+        finished = true;
     }
 
     internal void Push(IEnumerator nested)
@@ -54,7 +64,8 @@ public sealed class Coroutine
 /// <summary>Runs coroutines once a frame, after Update. A coroutine stops when its object is destroyed or deactivated.</summary>
 internal static class Coroutines
 {
-    private static readonly List<Coroutine> running = new();
+    // Room for a level's waits from the start, so the first ones of a process grow no list in play.
+    private static readonly List<Coroutine> running = new(64);
 
     public static Coroutine Start(Behaviour owner, IEnumerator routine)
     {
@@ -66,8 +77,34 @@ internal static class Coroutines
             return c;
         }
         running.Add(c);
+        c.listed = true;
         Advance(c);
         return c;
+    }
+
+    /// <summary>(Re)starts a delayed call's own coroutine: the same wait as yielding WaitForSeconds, then its call.</summary>
+    internal static void StartDelayed(Coroutine c, float seconds, bool realtime)
+    {
+        if (!c.owner.isActiveAndEnabled)
+        {
+            Debug.LogWarning($"Coroutine couldn't be started because the game object '{c.owner.name}' is inactive!");
+            c.finished = true;
+            return;
+        }
+        c.finished = false;
+        c.startedFrame = Time.frameCount;
+        c.waitFor = null;
+        c.waitCondition = null;
+        c.remainingSeconds = seconds;
+        c.waitIsRealtime = realtime;
+        if (seconds <= 0f)
+        {
+            RunCall(c);
+            return;
+        }
+        if (c.listed) return;
+        running.Add(c);
+        c.listed = true;
     }
 
     public static void Stop(Coroutine? c)
@@ -108,13 +145,23 @@ internal static class Coroutines
             }
             Advance(c);
         }
-        running.RemoveAll(static c => c.finished);
+        running.RemoveAll(static c =>
+        {
+            if (!c.finished) return false;
+            c.listed = false;
+            return true;
+        });
     }
 
     private static bool IsOwnerLive(Behaviour owner) => !owner.isDestroyed && owner.owner is not null && owner.owner.activeInHierarchy;
 
     private static void Advance(Coroutine c)
     {
+        if (c.call is not null)
+        {
+            RunCall(c);
+            return;
+        }
         while (!c.finished && c.top is { } top)
         {
             bool moved;
@@ -140,7 +187,19 @@ internal static class Coroutines
         if (c.top is null) c.finished = true;
     }
 
+    // Finished first, so the call may start its delayed call again.
+    private static void RunCall(Coroutine c)
+    {
+        c.finished = true;
+        try { c.call!(); }
+        catch (Exception e) { Debug.LogException(e); }
+    }
+
     internal static int RunningCount => running.Count;
 
-    internal static void Reset() => running.Clear();
+    internal static void Reset()
+    {
+        foreach (var c in running) c.listed = false;
+        running.Clear();
+    }
 }

@@ -48,16 +48,23 @@ public ref struct InfoLine
 
     public void AppendFormatted<T>(T value, string? format)
     {
+        // The common value types are read through Unsafe.As rather than cast through object or an interface: code the
+        // JIT has not optimised yet boxes on such casts, and a line would allocate.
+        if (typeof(T) == typeof(int)) { AppendSpanFormattable(Unsafe.As<T, int>(ref value), format); return; }
+        if (typeof(T) == typeof(float)) { AppendSpanFormattable(Unsafe.As<T, float>(ref value), format); return; }
+        if (typeof(T) == typeof(long)) { AppendSpanFormattable(Unsafe.As<T, long>(ref value), format); return; }
+        if (typeof(T) == typeof(double)) { AppendSpanFormattable(Unsafe.As<T, double>(ref value), format); return; }
+        if (typeof(T) == typeof(bool)) { Append(Unsafe.As<T, bool>(ref value) ? bool.TrueString : bool.FalseString); return; }
         // Vectors format as "<x, y, z>" like their ToString, without making that string.
         if (typeof(T) == typeof(Vector3))
         {
-            var v = (Vector3)(object)value!;
+            var v = Unsafe.As<T, Vector3>(ref value);
             AppendVector(v.X, v.Y, v.Z, 3, format);
             return;
         }
         if (typeof(T) == typeof(Vector2))
         {
-            var v = (Vector2)(object)value!;
+            var v = Unsafe.As<T, Vector2>(ref value);
             AppendVector(v.X, v.Y, 0f, 2, format);
             return;
         }
@@ -69,6 +76,13 @@ public ref struct InfoLine
         }
         else if (value is IFormattable) Append(((IFormattable)value).ToString(format, CultureInfo.InvariantCulture));
         else Append(value?.ToString());
+    }
+
+    private void AppendSpanFormattable<TValue>(TValue value, string? format) where TValue : ISpanFormattable
+    {
+        int written;
+        while (!value.TryFormat(buffer.AsSpan(length), out written, format, CultureInfo.InvariantCulture)) Grow(buffer.Length);
+        length += written;
     }
 
     private void AppendVector(float x, float y, float z, int count, string? format)

@@ -10,8 +10,9 @@ internal static class Lifetime
     private static readonly List<Behaviour> batch = new();
     private static readonly List<Behaviour> pendingStarts = new();
     private static readonly List<Behaviour> startsRunning = new();
-    private static readonly List<EngineObject> destroyQueue = new();
-    private static readonly List<(EngineObject obj, float remainingSeconds)> delayedDestroys = new();
+    // Made with room for a busy frame's destroys, so the first ones of a process grow no list in play.
+    private static readonly List<EngineObject> destroyQueue = new(64);
+    private static readonly List<(EngineObject obj, float remainingSeconds)> delayedDestroys = new(64);
 
     public static void BeginBatch() => batchDepth++;
 

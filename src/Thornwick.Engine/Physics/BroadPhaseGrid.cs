@@ -35,7 +35,10 @@ internal sealed class BroadPhaseGrid
         c.cellX0 = x0; c.cellY0 = y0; c.cellX1 = x1; c.cellY1 = y1;
         c.inGrid = true;
         int count = (x1 - x0 + 1) * (y1 - y0 + 1);
-        if (c.cells.Length < count) c.cells = new ColliderBucket[MaxCellsPerCollider];
+        // A turning box covers more cells than it does upright: room for its widest turn is made when it is placed
+        // first, at level build, rather than when it turns in play.
+        if (c.cells.Length < count || c.cells.Length < MaxCellsPerCollider && WidestTurnCells(c) > c.cells.Length)
+            c.cells = new ColliderBucket[MaxCellsPerCollider];
         c.cellCount = 0;
         for (int y = y0; y <= y1; y++)
             for (int x = x0; x <= x1; x++)
@@ -57,12 +60,22 @@ internal sealed class BroadPhaseGrid
             for (int x = x0; x <= x1; x++)
             {
                 var key = new CellKey(x, y);
-                if (!cells.ContainsKey(key)) cells[key] = new ColliderBucket(ReservedCellCapacity);
+                // Cells made while the level's objects were created get the same room as the new ones.
+                if (cells.TryGetValue(key, out var cell)) cell.EnsureCapacity(ReservedCellCapacity);
+                else cells[key] = new ColliderBucket(ReservedCellCapacity);
             }
     }
 
     public const int MaxReservedCells = 65536;
     private const int ReservedCellCapacity = 8;
+
+    // Any turn of the shape stays within the square on its bounds' diagonal.
+    private static int WidestTurnCells(Collider2D c)
+    {
+        var size = c.shape.Max - c.shape.Min;
+        int perAxis = (int)MathF.Floor(size.Length() * InverseCellSize) + 2;
+        return perAxis * perAxis;
+    }
 
     public void Remove(Collider2D c)
     {

@@ -28,7 +28,8 @@ public abstract class Collider2D : Behaviour
     internal bool participating;
     internal int registryIndex = -1;
     internal int queryStamp;
-    internal readonly List<int> contactIds = new(2);
+    // Room for a segment inside several cannons' ranges while a shot touches it, so a hit grows no list.
+    internal readonly List<int> contactIds = new(8);
     internal int cellX0, cellY0, cellX1, cellY1;
     internal bool inGrid, inOversized;
     // The grid's lists this collider is in, row by row as the grid covers them: its own contact search walks these

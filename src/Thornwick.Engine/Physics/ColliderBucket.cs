@@ -19,6 +19,12 @@ internal sealed class ColliderBucket
 
     public Collider2D this[int index] => entries[index].Collider;
 
+    /// <summary>Room for at least <paramref name="capacity"/> colliders, made now rather than when they arrive.</summary>
+    public void EnsureCapacity(int capacity)
+    {
+        if (entries.Length < capacity) Array.Resize(ref entries, capacity);
+    }
+
     public void Add(Collider2D c)
     {
         if (Count == entries.Length) Array.Resize(ref entries, entries.Length * 2);

@@ -71,7 +71,7 @@ public static class RenderWorld
             needsSort = true;
         }
         if (!needsSort) return;
-        renderers.Sort(ByHierarchy.Instance);
+        renderers.Sort(ByHierarchy);
         for (int i = 0; i < renderers.Count; i++) renderers[i]!.registryIndex = i;
         needsSort = false;
     }
@@ -98,11 +98,8 @@ public static class RenderWorld
         return n;
     }
 
-    private sealed class ByHierarchy : IComparer<Renderer?>
-    {
-        public static readonly ByHierarchy Instance = new();
-        public int Compare(Renderer? a, Renderer? b) => HierarchyKey.Compare(a!.hierarchy, b!.hierarchy);
-    }
+    // A delegate made once: sorting through an IComparer wraps its Compare in a new delegate on every sort.
+    private static readonly Comparison<Renderer?> ByHierarchy = static (a, b) => HierarchyKey.Compare(a!.hierarchy, b!.hierarchy);
 
     internal static void Reset()
     {

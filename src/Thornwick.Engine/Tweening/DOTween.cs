@@ -48,6 +48,26 @@ public static class DOTween
         return new Sequence(core);
     }
 
+    /// <summary>
+    /// Makes free storage ahead for <paramref name="tweensOfEachKind"/> tweens of each kind (moves, turns, scales, fades,
+    /// paths, shakes and punches, jumps, values) and <paramref name="sequences"/> sequences, so that starting that many
+    /// at once later makes nothing. For a loading step; what is already free counts.
+    /// </summary>
+    public static void Prewarm(int tweensOfEachKind, int sequences)
+    {
+        TweenPool<ValueTweenerCore<float, FloatMath>>.Prewarm(tweensOfEachKind);
+        TweenPool<ValueTweenerCore<int, IntMath>>.Prewarm(tweensOfEachKind);
+        TweenPool<ValueTweenerCore<Vector2, Vector2Math>>.Prewarm(tweensOfEachKind);
+        TweenPool<ValueTweenerCore<Vector3, Vector3Math>>.Prewarm(tweensOfEachKind);
+        TweenPool<ValueTweenerCore<Color, ColorMath>>.Prewarm(tweensOfEachKind);
+        TweenPool<AlphaTweenerCore>.Prewarm(tweensOfEachKind);
+        TweenPool<RotationTweenerCore>.Prewarm(tweensOfEachKind);
+        TweenPool<OffsetTweenerCore>.Prewarm(tweensOfEachKind);
+        TweenPool<PathTweenerCore>.Prewarm(tweensOfEachKind);
+        TweenPool<JumpTweenerCore>.Prewarm(tweensOfEachKind);
+        TweenPool<SequenceCore>.Prewarm(sequences);
+    }
+
     /// <summary>Kills every top-level tween whose target or id is <paramref name="targetOrId"/>; returns how many.</summary>
     public static int Kill(object targetOrId, bool complete = false)
     {

@@ -13,15 +13,15 @@ internal sealed class PathTweenerCore : TweenerCore
 
     private TweenAccess<Vector3> access;
     private PathType pathType;
-    private Vector3[] waypoints = Array.Empty<Vector3>();
+    private Vector3[] waypoints = new Vector3[RoomForPoints];
     private int waypointCount;
 
-    private Vector3[] points = Array.Empty<Vector3>();
+    private Vector3[] points = new Vector3[RoomForPoints];
     private int pointCount;
-    private Vector3[] vertices = Array.Empty<Vector3>();
-    private float[] vertexDistance = Array.Empty<float>();
+    private Vector3[] vertices = new Vector3[RoomForPoints];
+    private float[] vertexDistance = new float[RoomForPoints];
     private int vertexCount;
-    private float[] pointDistance = Array.Empty<float>();
+    private float[] pointDistance = new float[RoomForPoints];
     private float length;
     private int cursor;
     private int reported;
@@ -127,9 +127,13 @@ internal sealed class PathTweenerCore : TweenerCore
         return Vector3.Lerp(vertices[cursor], vertices[cursor + 1], (s - a) / (b - a));
     }
 
+    // Pooled cores serve paths of any length in turn: each has room for a longer path than most from the start, so a
+    // core made ahead or one that served short paths does not grow when a longer one comes in play.
+    private const int RoomForPoints = 16;
+
     private static void Grow<T>(ref T[] array, int size)
     {
-        if (array.Length < size) array = new T[Math.Max(size, array.Length * 2)];
+        if (array.Length < size) array = new T[Math.Max(Math.Max(size, array.Length * 2), RoomForPoints)];
     }
 
     internal override void ClearForPool()

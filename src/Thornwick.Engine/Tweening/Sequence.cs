@@ -4,18 +4,25 @@ namespace Thornwick.Engine.Tweening;
 /// Tweens and callbacks on one timeline, built before it starts (it starts at the next tween update).
 /// Append places at the current end, Join at the start of the part placed last, Insert at a fixed time.
 /// The tweens added belong to the sequence from then on: they play at the sequence's times and die with it.
+/// A handle like <see cref="Tween"/>: a value, inert once the sequence is killed.
 /// </summary>
-public sealed class Sequence : Tween
+public readonly struct Sequence : ITweenHandle
 {
-    internal Sequence(SequenceCore core) : base(core) { }
+    private readonly Tween handle;
 
-    private SequenceCore? Core => Live as SequenceCore;
+    internal Sequence(SequenceCore core) => handle = new Tween(core);
+
+    public static implicit operator Tween(Sequence sequence) => sequence.handle;
+
+    TweenCore? ITweenHandle.Live => handle.Live;
+
+    private SequenceCore? Core => handle.Live as SequenceCore;
 
     private SequenceCore? Accepting(Tween tween, out TweenCore child)
     {
         child = null!;
         var core = Core;
-        var live = tween?.Live;
+        var live = tween.Live;
         if (core is null || live is null || !core.CanAdd(live)) return null;
         TweenRunner.Adopt(live);
         child = live;
@@ -85,4 +92,25 @@ public sealed class Sequence : Tween
         Core?.InsertCallback(0f, callback, inFront: true);
         return this;
     }
+
+    /// <inheritdoc cref="Tween.Kill"/>
+    public void Kill(bool complete = false) => handle.Kill(complete);
+    /// <inheritdoc cref="Tween.Complete()"/>
+    public void Complete() => handle.Complete();
+    /// <inheritdoc cref="Tween.Complete(bool)"/>
+    public void Complete(bool withCallbacks) => handle.Complete(withCallbacks);
+    /// <inheritdoc cref="Tween.Restart"/>
+    public void Restart() => handle.Restart();
+    /// <inheritdoc cref="Tween.Goto"/>
+    public void Goto(float seconds, bool andPlay = false) => handle.Goto(seconds, andPlay);
+    /// <inheritdoc cref="Tween.IsActive"/>
+    public bool IsActive() => handle.IsActive();
+    /// <inheritdoc cref="Tween.IsPlaying"/>
+    public bool IsPlaying() => handle.IsPlaying();
+    /// <inheritdoc cref="Tween.IsComplete"/>
+    public bool IsComplete() => handle.IsComplete();
+    /// <inheritdoc cref="Tween.Duration"/>
+    public float Duration(bool includeLoops = true) => handle.Duration(includeLoops);
+    /// <inheritdoc cref="Tween.Elapsed"/>
+    public float Elapsed(bool includeLoops = true) => handle.Elapsed(includeLoops);
 }

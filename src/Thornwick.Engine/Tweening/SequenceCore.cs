@@ -16,7 +16,7 @@ internal sealed class SequenceCore : TweenCore
         public float spanSeconds;
     }
 
-    private readonly List<Part> parts = new();
+    private readonly List<Part> parts = new(8);
     private float cursorSeconds;
     private float lastPlacedSeconds;
     private float head;

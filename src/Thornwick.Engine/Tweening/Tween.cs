@@ -1,24 +1,37 @@
 namespace Thornwick.Engine.Tweening;
 
 /// <summary>
-/// A handle to a running tween or sequence. Settings chain through <see cref="TweenSettingsExtensions"/>.
+/// What every tween handle gives the engine: the pooled core it names, while that core still runs the tween the handle
+/// was made for. Only the engine's handles implement it.
+/// </summary>
+public interface ITweenHandle
+{
+    internal TweenCore? Live { get; }
+}
+
+/// <summary>
+/// A handle to a running tween or sequence: a value naming a pooled core and the life of it, so making a tween allocates
+/// nothing. Settings chain through <see cref="TweenSettingsExtensions"/>.
 /// Once the tween is killed (or has completed with auto-kill on) the handle goes inert: every call on it
-/// does nothing and the queries answer "not active", even after the engine reuses the tween's storage.
+/// does nothing and the queries answer "not active", even after the engine reuses the tween's storage for another tween.
+/// The default handle is inert from the start.
 /// Tweens inside a sequence are played by the sequence; their own Kill, Pause, Play, Complete, Restart and Goto are ignored.
 /// </summary>
-public abstract class Tween
+public readonly struct Tween : ITweenHandle
 {
-    private readonly TweenCore core;
+    private readonly TweenCore? core;
     private readonly int generation;
 
-    private protected Tween(TweenCore core)
+    internal Tween(TweenCore core)
     {
         this.core = core;
         generation = core.generation;
     }
 
     /// <summary>The core while this handle still owns it; null once the tween was killed.</summary>
-    internal TweenCore? Live => core.generation == generation && core.alive ? core : null;
+    internal TweenCore? Live => core is not null && core.generation == generation && core.alive ? core : null;
+
+    TweenCore? ITweenHandle.Live => Live;
 
     private TweenCore? Controllable => Live is { IsRoot: true } live ? live : null;
 
@@ -53,12 +66,6 @@ public abstract class Tween
         if (live is null) return;
         live.MoveTo(live.delaySeconds + Math.Max(seconds, 0f), fire: false);
         live.playing = andPlay && !live.complete;
-    }
-
-    internal void SetPlaying(bool value)
-    {
-        var live = Controllable;
-        if (live is not null) live.playing = value;
     }
 
     /// <summary>True until the tween is killed (by a call, by auto-kill after completing, or because its target was destroyed).</summary>

@@ -15,7 +15,8 @@ public sealed class Canvas : Renderer
 {
     [SerializeField] private RenderMode _renderMode = RenderMode.ScreenSpaceOverlay;
 
-    internal readonly List<Graphic> graphics = new();
+    // Made with room for a few, so a canvas first shown in play (a cannon's label) grows no list.
+    internal readonly List<Graphic> graphics = new(4);
 
     public RenderMode renderMode
     {

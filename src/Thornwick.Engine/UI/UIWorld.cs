@@ -110,7 +110,7 @@ public static class UIWorld
         if (!needsSort) return;
         needsSort = false;
         hierarchyVersion++;
-        graphics.Sort(ByHierarchy.Instance);
+        graphics.Sort(ByHierarchy);
         foreach (var c in touchedCanvases) c.graphics.Clear();
         touchedCanvases.Clear();
         for (int i = 0; i < graphics.Count; i++)
@@ -195,11 +195,8 @@ public static class UIWorld
         holes = 0;
     }
 
-    private sealed class ByHierarchy : IComparer<Graphic?>
-    {
-        public static readonly ByHierarchy Instance = new();
-        public int Compare(Graphic? a, Graphic? b) => HierarchyKey.Compare(a!.hierarchy, b!.hierarchy);
-    }
+    // A delegate made once: sorting through an IComparer wraps its Compare in a new delegate on every sort.
+    private static readonly Comparison<Graphic?> ByHierarchy = static (a, b) => HierarchyKey.Compare(a!.hierarchy, b!.hierarchy);
 
     internal static void Reset()
     {

@@ -33,11 +33,11 @@ public sealed class TapMarker : Behaviour
         transform.localScale = Vector3.One;
         hand.enabled = true;
         hand.color = Color.white;
-        pulse = DOTween.Sequence();
-        pulse.Append(transform.DOScale(Vector3.One * 0.85f, ShowSeconds * 0.3f));
-        pulse.Append(transform.DOScale(Vector3.One, ShowSeconds * 0.3f));
-        pulse.Append(hand.DOFade(0f, ShowSeconds * 0.4f));
-        pulse.OnComplete(() => { if (hand != null) hand.enabled = false; });
+        var sequence = DOTween.Sequence();
+        sequence.Append(transform.DOScale(Vector3.One * 0.85f, ShowSeconds * 0.3f));
+        sequence.Append(transform.DOScale(Vector3.One, ShowSeconds * 0.3f));
+        sequence.Append(hand.DOFade(0f, ShowSeconds * 0.4f));
+        pulse = sequence.OnComplete(() => { if (hand != null) hand.enabled = false; });
     }
 
     protected override void OnDestroy() => pulse?.Kill();

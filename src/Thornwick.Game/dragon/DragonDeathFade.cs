@@ -15,9 +15,15 @@ public sealed class DragonDeathFade : Behaviour
     public ChainController? chain;
 
     [NonSerialized] private Tween? fade;
+    // The tail's renderer and the tween's accessors of it, made with the dragon, so its death makes no closure.
+    [NonSerialized] private SpriteRenderer? fading;
+    [NonSerialized] private Func<Color>? readColour;
+    [NonSerialized] private Action<Color>? writeColour;
 
     protected override void Start()
     {
+        readColour = () => fading!.color;
+        writeColour = c => fading!.color = c;
         if (chain == null) chain = GetComponent<ChainController>();
         if (chain != null) chain.OnDragonStateChanged += OnStateChanged;
     }
@@ -35,6 +41,8 @@ public sealed class DragonDeathFade : Behaviour
         var renderer = tail == null ? null : tail.GetComponent<BodySegment>()?.spriteRenderer;
         if (renderer == null || tail == chain.Head) return;
         fade?.Kill();
-        fade = DOTween.To(() => renderer.color, c => renderer.color = c, Ash, FadeSeconds).SetDelay(FadeDelaySeconds).SetEase(Ease.InQuad);
+        fading = renderer;
+        fade = DOTween.To(readColour!, writeColour!, Ash, FadeSeconds)
+            .SetDelay(FadeDelaySeconds).SetEase(Ease.InQuad);
     }
 }

@@ -24,6 +24,12 @@ public sealed class BubbleOnScreen : Behaviour
         if (skeletonAnimation == null) skeletonAnimation = GetComponent<SkeletonAnimation>();
     }
 
+    // The bubble first shows well into the level: its picture is loaded with the figure instead.
+    protected override void Start()
+    {
+        if (skeletonAnimation != null) skeletonAnimation.PreloadSlotImages(slotName);
+    }
+
     // After the skeleton's own pose, whichever order the two late updates run in: the bubble is placed on this
     // frame's pose and the world transforms brought up to date before anything is drawn.
     protected override void LateUpdate() => Place();

@@ -1,5 +1,4 @@
 using Thornwick.Engine.Hosting;
-using System.Collections;
 using System.Numerics;
 using Thornwick.Engine;
 using Thornwick.Engine.Animation;
@@ -50,8 +49,8 @@ public sealed partial class CannonSlot : Behaviour
     public BodySegment? currentTarget;
     public bool isAutoFiring;
 
-    private Coroutine? activation;
-    private readonly WaitForSeconds activationWait = new(ActivationDelaySeconds);
+    // Made with the slot, so loading a cannon starts a wait without making one.
+    private DelayedCall? activation;
     [NonSerialized] private bool crateOpenForBox;
 
     // The crate's own skin: no box inside, for a crate opened to catch a box that arrives itself.
@@ -59,6 +58,7 @@ public sealed partial class CannonSlot : Behaviour
 
     protected override void Awake()
     {
+        activation = new DelayedCall(this, SpawnCannon);
         FindUIReferences();
         unlockButton?.onClick.AddListener(ShowUnlockPanel);
         // Skeletons under a hidden box are built with the slot, not at its first load in play.
@@ -194,8 +194,8 @@ public sealed partial class CannonSlot : Behaviour
         }
         txtAD?.SetActive(false);
 
-        if (activation is not null) StopCoroutine(activation);
-        activation = StartCoroutine(SpawnCannonAfterDelay());
+        activation ??= new DelayedCall(this, SpawnCannon);
+        activation.Start(ActivationDelaySeconds);
     }
 
     /// <summary>
@@ -217,13 +217,6 @@ public sealed partial class CannonSlot : Behaviour
         boxAnimation.AnimationState?.SetAnimation(0, boxOpenAnimationName, false);
         var sound = SoundManager.Instance;
         if (sound != null) sound.PlaySFX(sound.cannonOpenClip, 1f);
-    }
-
-    private IEnumerator SpawnCannonAfterDelay()
-    {
-        yield return activationWait;
-        activation = null;
-        SpawnCannon();
     }
 
     private void SpawnCannon()

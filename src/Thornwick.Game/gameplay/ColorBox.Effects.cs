@@ -28,8 +28,8 @@ public sealed partial class ColorBox
 
     public void StopShakeEffect()
     {
-        if (shakeTween is null || !shakeTween.IsActive()) return;
-        shakeTween.Kill();
+        if (shakeTween is not { } shake || !shake.IsActive()) return;
+        shake.Kill();
         shakeTween = null;
         SetSelectionActive(true);
         Debug.Log($"Shake effect stopped for {name}");

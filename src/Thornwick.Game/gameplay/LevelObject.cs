@@ -275,11 +275,11 @@ public sealed class LevelObject : Behaviour
         KillHandAnimation();
         if (handObject == null) return;
         var hand = handObject.transform;
-        handAnimationSequence = DOTween.Sequence();
-        handAnimationSequence.Append(hand.DOScale(0.8f, 0.3f).SetEase(Ease.OutQuad));
-        handAnimationSequence.Append(hand.DOScale(1.2f, 0.2f).SetEase(Ease.OutBack));
-        handAnimationSequence.Append(hand.DOScale(1.0f, 0.1f).SetEase(Ease.OutQuad));
-        handAnimationSequence.SetLoops(-1, LoopType.Restart).SetDelay(0.2f);
+        var sequence = DOTween.Sequence();
+        sequence.Append(hand.DOScale(0.8f, 0.3f).SetEase(Ease.OutQuad));
+        sequence.Append(hand.DOScale(1.2f, 0.2f).SetEase(Ease.OutBack));
+        sequence.Append(hand.DOScale(1.0f, 0.1f).SetEase(Ease.OutQuad));
+        handAnimationSequence = sequence.SetLoops(-1, LoopType.Restart).SetDelay(0.2f);
     }
 
     private void KillHandAnimation()

@@ -1,14 +1,15 @@
 using System.Numerics;
 using Thornwick.Engine;
 using Thornwick.Engine.Physics;
+using Thornwick.Engine.Tweening;
 using Thornwick.Managers;
 
 namespace Thornwick.Gameplay;
 
 /// <summary>
 /// Prepares, while a level is built, what its play would otherwise create on the way: the template pools of shots,
-/// of the bursts of the dragon's colours and of the bump burst of boxes, the cannons' ammunition texts, and the
-/// physics cells of the level's area.
+/// of the bursts of the dragon's colours and of the bump burst of boxes, the cannons' ammunition texts, room in the
+/// list of segments in range, the physics cells of the level's area and free tweens.
 /// The first shots, hits and bumps of play then create nothing, and neither does the dragon walking into new cells.
 /// </summary>
 public static class LevelWarmUp
@@ -17,6 +18,9 @@ public static class LevelWarmUp
     public const int ShotsPerCannon = 3;
     public const int BurstsPerCannon = 3;
     public const int BumpBursts = 4;
+    // Boxes on their way, cannons, hits, the dragon and the screens at once: room for this many tweens of each kind.
+    public const int TweensOfEachKind = 16;
+    public const int Sequences = 8;
 
     public static void Warm(LevelObject level, GameConfig? config)
     {
@@ -31,6 +35,8 @@ public static class LevelWarmUp
 
         var dragon = level.GetComponentInChildren<ChainController>(true);
         colours ??= dragon?.colorConfig;
+        // Every body segment may be in range at once.
+        if (dragon?.levelData?.colorIndices is { } colourOfSegment) level.targetsInRange.EnsureCapacity(colourOfSegment.Length);
         if (colours != null && dragon?.levelData?.colorIndices is { } indices)
         {
             var segmentsOfColour = new Dictionary<GameObject, int>(ReferenceEqualityComparer.Instance);
@@ -45,6 +51,7 @@ public static class LevelWarmUp
         foreach (var box in level.colorBoxes)
             if (box != null) AmmoLabels.Of(0, box.ammoCount);
         ReservePhysicsArea(level);
+        DOTween.Prewarm(TweensOfEachKind, Sequences);
     }
 
     // The area every collider and waypoint of the level covers, with a margin for the dragon and the shots.

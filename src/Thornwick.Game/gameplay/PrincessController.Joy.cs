@@ -9,7 +9,9 @@ public sealed partial class PrincessController
     public string joyAnimationName = "smile";
 
     [NonSerialized] private bool isRejoicing;
-    [NonSerialized] private Coroutine? helpCalls;
+    // Made with the princess; each call for help starts the wait for the next.
+    [NonSerialized] private DelayedCall? helpCalls;
+    [NonSerialized] private int helpCallsMade;
 
     /// <summary>True once the dragon is dead and she cheers.</summary>
     public bool IsRejoicing() => isRejoicing;
@@ -25,8 +27,7 @@ public sealed partial class PrincessController
     {
         if (isRejoicing) return;
         isRejoicing = true;
-        if (helpCalls is not null) StopCoroutine(helpCalls);
-        helpCalls = null;
+        helpCalls?.Stop();
         // No help calls start later either: she may not have reached her spot yet.
         hasPlayedHelpSound = true;
         isMoving = false;

@@ -78,7 +78,11 @@ public sealed partial class PrincessController : Behaviour
 
     // ---- first enable ----
 
-    protected override void Start() => InitializePrincess();
+    protected override void Start()
+    {
+        helpCalls ??= new DelayedCall(this, PlayNextHelpCall);
+        InitializePrincess();
+    }
 
     private void InitializePrincess()
     {
@@ -194,7 +198,10 @@ public sealed partial class PrincessController : Behaviour
         currentState = PrincessState.CRYING;
         PlayAnimation(cryAnimationName);
         if (hasPlayedHelpSound) return;
-        helpCalls = StartCoroutine(PlayHelpSoundSequence());
+        Debug.Log("Bắt đầu play help sound sequence");
+        helpCallsMade = 0;
+        helpCalls ??= new DelayedCall(this, PlayNextHelpCall);
+        PlayNextHelpCall();
         hasPlayedHelpSound = true;
     }
 
@@ -221,21 +228,18 @@ public sealed partial class PrincessController : Behaviour
         }
     }
 
-    private IEnumerator PlayHelpSoundSequence()
+    private void PlayNextHelpCall()
     {
-        Debug.Log("Bắt đầu play help sound sequence");
-        for (int n = 1; n <= HelpCallCount; n++)
+        int n = ++helpCallsMade;
+        var sound = SoundManager.Instance;
+        if (sound != null)
         {
-            var sound = SoundManager.Instance;
-            if (sound != null)
-            {
-                sound.PlaySFX(sound.helpSound, 1f);
-                Debug.Log($"Play help sound lần {n}/{HelpCallCount}");
-            }
-            else Debug.LogWarning("Help sound hoặc SoundManager không có sẵn!");
-            if (n < HelpCallCount) yield return new WaitForSeconds(HelpCallIntervalSeconds);
+            sound.PlaySFX(sound.helpSound, 1f);
+            Debug.Log($"Play help sound lần {n}/{HelpCallCount}");
         }
-        Debug.Log("Hoàn thành play help sound sequence");
+        else Debug.LogWarning("Help sound hoặc SoundManager không có sẵn!");
+        if (n < HelpCallCount) helpCalls!.Start(HelpCallIntervalSeconds);
+        else Debug.Log("Hoàn thành play help sound sequence");
     }
 
     // ---- fallback spawn ----

@@ -157,7 +157,7 @@ public class UILose : UIPanel
 
     private void KillSequence()
     {
-        if (animationSequence != null && animationSequence.IsActive()) animationSequence.Kill();
+        animationSequence?.Kill();
         animationSequence = null;
         if (interstitialWait != null) StopCoroutine(interstitialWait);
         interstitialWait = null;

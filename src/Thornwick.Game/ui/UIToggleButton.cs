@@ -77,7 +77,7 @@ public class UIToggleButton : Behaviour
     }
 
     /// <summary>The knob is still on its way.</summary>
-    public bool IsAnimating => knobTween != null && knobTween.IsActive();
+    public bool IsAnimating => knobTween?.IsActive() == true;
 
     private void OnClicked() => SetToggleState(!isOn, true);
 

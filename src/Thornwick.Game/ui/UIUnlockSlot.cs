@@ -85,7 +85,7 @@ public class UIUnlockSlot : UIPanel
     /// <summary>Open, or scaling out.</summary>
     public bool IsOpen => isOpen;
     public bool IsClosing => isClosing;
-    public bool IsAnimating => scaleTween is not null && scaleTween.IsActive();
+    public bool IsAnimating => scaleTween?.IsActive() == true;
 
     /// <summary>The level the open panel unlocks on; meaningful only while it is open.</summary>
     public int OpenLevel => openLevel;

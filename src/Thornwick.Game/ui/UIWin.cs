@@ -72,8 +72,14 @@ public class UIWin : UIPanel
     private int pendingReward;
     private int pendingRewardMultiplier;
     private int rewardPresses;
-    private Coroutine? levelChange;
-    private Coroutine? interstitialWait;
+    // The waits, callbacks and label a showing uses are made once, so a win allocates nothing after the first.
+    private DelayedCall? levelChange;
+    private DelayedCall? interstitialWait;
+    private Action? onFadedIn, onFadedOut, playTrumpets, playPrincess, showRewardBar, endShowAnimation, onRewardBarShown;
+    // The showing each pending step belongs to: only the newest fade, celebration and bar pop are ever alive.
+    private int fadeToken, celebrationToken, rewardBarToken;
+    private int coinLabelAmount = -1;
+    private string coinLabel = "";
     private Sequence? celebration;
     private Tween? fade;
     private int highlighted = -1;
@@ -87,6 +93,24 @@ public class UIWin : UIPanel
         base.Awake();
         forwardReached = OnForwardPointReached;
         backwardReached = OnBackwardPointReached;
+        MakeCallbacks();
+        // The arrow's two ways over its points, filled at each showing.
+        forwardPoints = new Vector3[targets.Length];
+        backwardPoints = new Vector3[targets.Length];
+    }
+
+    // Also from Show and Hide: the screen may be asked before it ever woke.
+    private void MakeCallbacks()
+    {
+        levelChange ??= new DelayedCall(this, ProcessNextLevel);
+        interstitialWait ??= new DelayedCall(this, RequestInterstitial);
+        onFadedIn ??= () => { if (fadeToken == showing) PlayWinAnimations(); };
+        onFadedOut ??= () => { if (fadeToken == showing) base.Hide(); };
+        playTrumpets ??= () => { if (celebrationToken == showing) PlayTrumpets(); };
+        playPrincess ??= () => { if (celebrationToken == showing) PlayPrincess(); };
+        showRewardBar ??= () => { if (celebrationToken == showing) ShowRewardBar(); };
+        endShowAnimation ??= () => { if (celebrationToken == showing) isAnimating = false; };
+        onRewardBarShown ??= OnRewardBarShown;
     }
 
     protected override void Start()
@@ -118,6 +142,7 @@ public class UIWin : UIPanel
             Debug.LogWarning("UIWin: Đang hiển thị hoặc đang animate, bỏ qua lệnh Show");
             return;
         }
+        MakeCallbacks();
         isShowing = true;
         isAnimating = true;
         showing++;
@@ -149,18 +174,26 @@ public class UIWin : UIPanel
                 if (txtMultipliers[i] != null) txtMultipliers[i]!.text = pointLabels[i];
         Highlight(-1);
         if (txtMsg != null) txtMsg.text = "";
-        if (txtCoin != null) txtCoin.text = NormalCoinAmount().ToString(CultureInfo.InvariantCulture);
+        if (txtCoin != null) txtCoin.text = CoinLabel(NormalCoinAmount());
         ResetArrowToPointZero();
 
-        int token = showing;
-        fade = canvasGroup!.DOFade(1f, showAnimationDuration).SetEase(Ease.OutQuad).OnComplete(() =>
+        fadeToken = showing;
+        fade = canvasGroup!.DOFade(1f, showAnimationDuration).SetEase(Ease.OutQuad).OnComplete(onFadedIn!);
+    }
+
+    private string CoinLabel(int amount)
+    {
+        if (amount != coinLabelAmount)
         {
-            if (token == showing) PlayWinAnimations();
-        });
+            coinLabelAmount = amount;
+            coinLabel = amount.ToString(CultureInfo.InvariantCulture);
+        }
+        return coinLabel;
     }
 
     public override void Hide()
     {
+        MakeCallbacks();
         showing++;
         KillShowing();
         StopAllAnimations();
@@ -175,11 +208,8 @@ public class UIWin : UIPanel
         if (canvasGroup == null) return;
         canvasGroup.interactable = false;
         fade?.Kill();
-        int token = showing;
-        fade = canvasGroup.DOFade(0f, hideAnimationDuration).SetEase(Ease.InQuad).OnComplete(() =>
-        {
-            if (token == showing) base.Hide();
-        });
+        fadeToken = showing;
+        fade = canvasGroup.DOFade(0f, hideAnimationDuration).SetEase(Ease.InQuad).OnComplete(onFadedOut!);
     }
 
     public void ForceShow()
@@ -196,7 +226,7 @@ public class UIWin : UIPanel
 
     public bool IsShowing() => isShowing;
     public bool IsAnimating() => isAnimating;
-    public bool IsArrowAnimating() => isArrowAnimating && arrowSequence != null && arrowSequence.IsActive();
+    public bool IsArrowAnimating() => isArrowAnimating && arrowSequence?.IsActive() == true;
 
     /// <summary>A rewarded ad was asked for and has not answered yet.</summary>
     public bool IsRewardPending => pendingReward != 0;
@@ -219,12 +249,12 @@ public class UIWin : UIPanel
         }
 
         // Counted in real time from here, so the celebration keeps its pace whatever the time scale.
-        int token = showing;
+        celebrationToken = showing;
         celebration = DOTween.Sequence()
-            .InsertCallback(0.1f, () => { if (token == showing) PlayTrumpets(); })
-            .InsertCallback(0.2f, () => { if (token == showing) PlayPrincess(); })
-            .InsertCallback(0.5f, () => { if (token == showing) ShowRewardBar(); })
-            .InsertCallback(0.6f, () => { if (token == showing) isAnimating = false; })
+            .InsertCallback(0.1f, playTrumpets!)
+            .InsertCallback(0.2f, playPrincess!)
+            .InsertCallback(0.5f, showRewardBar!)
+            .InsertCallback(0.6f, endShowAnimation!)
             .SetUpdate(true);
     }
 
@@ -266,13 +296,15 @@ public class UIWin : UIPanel
         rewardMultiBar.SetActive(true);
         var bar = rewardMultiBar.transform;
         bar.localScale = Vector3.Zero;
-        int token = showing;
-        bar.DOScale(1f, 0.5f).SetEase(Ease.OutBack).SetTarget(this).OnComplete(() =>
-        {
-            if (token != showing) return;
-            StartArrowAnimation();
-            ShowButtons();
-        });
+        rewardBarToken = showing;
+        bar.DOScale(1f, 0.5f).SetEase(Ease.OutBack).SetTarget(this).OnComplete(onRewardBarShown!);
+    }
+
+    private void OnRewardBarShown()
+    {
+        if (rewardBarToken != showing) return;
+        StartArrowAnimation();
+        ShowButtons();
     }
 
     private void ShowButtons()
@@ -285,7 +317,7 @@ public class UIWin : UIPanel
         areButtonsShown = true;
         PopIn(buttonNext, 0.1f);
         PopIn(btnReward, 0.2f);
-        interstitialWait = Invoke(RequestInterstitial, InterstitialDelaySeconds);
+        interstitialWait!.Start(InterstitialDelaySeconds);
     }
 
     private void PopIn(Button? button, float delaySeconds)
@@ -299,7 +331,6 @@ public class UIWin : UIPanel
 
     private void RequestInterstitial()
     {
-        interstitialWait = null;
         var ads = AdsControl.instance;
         if (ads != null) ads.ShowInterstital();
         else Debug.LogWarning("UIWin: no ads front; no interstitial");
@@ -379,7 +410,7 @@ public class UIWin : UIPanel
 
     private void StopArrowSequence()
     {
-        if (arrowSequence != null && arrowSequence.IsActive()) arrowSequence.Kill();
+        arrowSequence?.Kill();
         arrowSequence = null;
     }
 
@@ -580,13 +611,12 @@ public class UIWin : UIPanel
             ProcessNextLevel();
             return;
         }
-        if (levelChange != null) StopCoroutine(levelChange);
-        levelChange = Invoke(ProcessNextLevel, delaySeconds);
+        MakeCallbacks();
+        levelChange!.Start(delaySeconds);
     }
 
     private void ProcessNextLevel()
     {
-        levelChange = null;
         var game = GameManager.Instance;
         if (game != null)
         {
@@ -626,7 +656,9 @@ public class UIWin : UIPanel
     {
         var state = graphic.AnimationState;
         if (state == null) return false;
-        foreach (var name in new[] { first, second, third })
+        // On the stack: an array here would be made on every showing.
+        ReadOnlySpan<string?> names = [first, second, third];
+        foreach (var name in names)
         {
             if (name == null || !graphic.HasAnimation(name)) continue;
             state.SetAnimation(0, name, loop);
@@ -642,7 +674,8 @@ public class UIWin : UIPanel
 
     private void StopAllAnimations()
     {
-        foreach (var graphic in new[] { winBannerSpineAnimation, winPrincessSpineAnimation, spineAnimTrumpetLeft, spineAnimTrumpetRight })
+        ReadOnlySpan<SkeletonGraphic?> graphics = [winBannerSpineAnimation, winPrincessSpineAnimation, spineAnimTrumpetLeft, spineAnimTrumpetRight];
+        foreach (var graphic in graphics)
         {
             if (graphic == null) continue;
             graphic.AnimationState?.ClearTracks();
@@ -657,10 +690,8 @@ public class UIWin : UIPanel
         celebration?.Kill();
         celebration = null;
         DOTween.Kill(this);
-        if (levelChange != null) StopCoroutine(levelChange);
-        levelChange = null;
-        if (interstitialWait != null) StopCoroutine(interstitialWait);
-        interstitialWait = null;
+        levelChange?.Stop();
+        interstitialWait?.Stop();
     }
 
     // ---- diagnostics and the rest of the public surface ----

@@ -175,13 +175,40 @@ public sealed class ScriptAndContentTests : EngineFixture
     }
 
     [Fact]
-    public void VectorsInAnInformationLineReadAsTheirOwnText()
+    public void NumbersTruthsAndVectorsInAnInformationLineReadAsTheirOwnTextAndMakeNothing()
     {
         var position = new Vector3(1.5f, -2f, 1e-7f);
         var heading = new Vector2(3f, 0.25f);
-        Debug.Log($"at {position} heading {heading:0.0}");
-        string expected = "at " + position.ToString(null, CultureInfo.InvariantCulture) + " heading " + heading.ToString("0.0", CultureInfo.InvariantCulture);
+        int count = -42;
+        float share = 0.125f;
+        long big = 1L << 40;
+        double exact = 2.5;
+        bool ready = true;
+        Debug.Log($"at {position} heading {heading:0.0} count {count} share {share:0.00} big {big} exact {exact} ready {ready}");
+        string expected = FormattableString.Invariant($"at {position} heading {heading:0.0} count {count} share {share:0.00} big {big} exact {exact} ready {ready}");
         Assert.True(Log.Contains(expected), expected);
+
+        Debug.ClearSinks();
+        var last = new LastLineSink();
+        Debug.AddSink(last);
+        Debug.Log($"count {count} share {share} big {big} ready {ready} at {position}");
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Debug.Log($"count {count} share {share} big {big} ready {ready} at {position}");
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(FormattableString.Invariant($"count {count} share {share} big {big} ready {ready} at {position}"), last.Text);
+        Assert.Equal(0, made);
+    }
+
+    private sealed class LastLineSink : ILogSink
+    {
+        private readonly char[] line = new char[256];
+        private int length;
+        public string Text => new(line, 0, length);
+        public void Write(LogLevel level, ReadOnlySpan<char> message)
+        {
+            message.CopyTo(line);
+            length = message.Length;
+        }
     }
 
     private sealed class FormatCounter

@@ -151,4 +151,62 @@ public sealed class TimeTests : EngineFixture
         Assert.Equal("outer done", n.steps[^1]);
         Assert.Equal(0, Coroutines.RunningCount);
     }
+
+    private sealed class Caller : Behaviour
+    {
+        public readonly List<string> calls = new();
+        public DelayedCall? kept;
+
+        protected override void Awake() => kept = new DelayedCall(this, () => calls.Add($"kept {Time.frameCount}"));
+
+        public void StartBoth(float seconds)
+        {
+            Invoke(() => calls.Add($"invoke {Time.frameCount}"), seconds);
+            kept!.Start(seconds);
+        }
+    }
+
+    [Fact]
+    public void AKeptDelayedCallRunsOnTheFrameAnInvokeWouldAndCanBeRestartedStoppedOrEndedWithItsObject()
+    {
+        var c = new GameObject("C").AddComponent<Caller>();
+        Step(1);
+        c.StartBoth(0.5f);
+        Assert.True(c.kept!.isPending);
+        Step(40);
+        Assert.Equal(2, c.calls.Count);
+        Assert.Equal(c.calls[0].Replace("invoke", "kept"), c.calls[1]);
+        Assert.False(c.kept.isPending);
+
+        // A start while waiting starts the wait again; one run for both starts.
+        c.calls.Clear();
+        c.kept.Start(0.5f);
+        Step(10);
+        c.kept.Start(0.5f);
+        Step(25);
+        Assert.Empty(c.calls);
+        Step(15);
+        Assert.Single(c.calls);
+
+        c.calls.Clear();
+        c.kept.Start(0.5f);
+        Step(5);
+        c.kept.Stop();
+        Step(40);
+        Assert.Empty(c.calls);
+        Assert.Equal(0, Coroutines.RunningCount);
+
+        // Starting it again once it ran makes nothing.
+        c.kept.Start(0.1f);
+        Step(10);
+        c.calls.Clear();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        c.kept.Start(0.5f);
+        long started = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, started);
+
+        EngineObject.Destroy(c.gameObject);
+        Step(40);
+        Assert.Empty(c.calls);
+    }
 }

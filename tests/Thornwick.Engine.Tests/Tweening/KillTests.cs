@@ -83,6 +83,41 @@ public class KillTests : TweenFixture
     }
 
     [Fact]
+    public void StartingPrewarmedTweensAndSequencesMakesNothingAndTheDefaultHandleIsInert()
+    {
+        var box = NewTransform(name: "Box");
+        var path = new[] { new Vector3(1f, 0f, 0f), new Vector3(1f, 1f, 0f) };
+        Action done = Record("done");
+        (Sequence hop, Tween walk, Tween turn) Start()
+        {
+            var hop = DOTween.Sequence();
+            hop.Append(box.DOMove(new Vector3(2f, 0f, 0f), 0.2f).SetEase(Ease.OutQuad));
+            hop.Join(box.DOScale(0.5f, 0.2f));
+            hop.AppendCallback(done);
+            return (hop, box.DOPath(path, 0.3f).SetDelay(0.5f), box.DORotate(new Vector3(0f, 0f, 90f), 0.2f));
+        }
+        // Once, for what the process makes at a first use (the accessors of each kind of tween).
+        Start().hop.Kill();
+        DOTween.Kill(box);
+        Ticks(1);
+
+        DOTween.Prewarm(4, 2);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var (hop, walk, turn) = Start();
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, made);
+        Assert.True(hop.IsActive() && walk.IsActive() && turn.IsActive());
+        FrameNumber = 0;
+
+        Tween none = default;
+        none.Kill();
+        none.Complete();
+        Assert.False(none.IsActive() || none.IsPlaying() || none.IsComplete());
+        Ticks(10);
+        Assert.Equal(new[] { "2:done" }, Events);
+    }
+
+    [Fact]
     public void ATweenWhoseTargetWasDestroyedStopsSilently()
     {
         var box = NewTransform(name: "Box");

@@ -66,6 +66,17 @@ public sealed class ColorBoxTests : BoardFixture
         Assert.Equal(tapped.GetOriginalPosition(), tapped.transform.position);
         StepSeconds(1.5f);
         Assert.Null(Thornwick.Engine.GameObject.Find("BoxCollision"));
+
+        // The second bump takes the first burst back from the pool; it must pop and fade again, not stay faded out.
+        TapAt(tapped.transform.position);
+        var again = Thornwick.Engine.GameObject.Find("BoxCollision");
+        Assert.Same(burst, again);
+        StepSeconds(0.2f);
+        var look = again!.GetComponent<Thornwick.Engine.Rendering.SpriteRenderer>()!;
+        Assert.True(look.color.a > 0.5f, $"alpha {look.color.a} just after the pop");
+        AssertNear(Vector3.One, again.transform.localScale);
+        StepSeconds(0.5f);
+        Assert.True(look.color.a < 0.05f, $"alpha {look.color.a} after the fade");
     }
 
     [Fact]
