@@ -10,7 +10,8 @@ namespace Thornwick.Bench;
 /// each part allocates and the collections run. The plays run in rounds and the quickest round counts, as the
 /// machine is shared and a slow round says more about the neighbours than about the game.
 /// Run: dotnet run -c Release --project bench/Thornwick.Bench -- headless [rounds] [plays per round] [levels...]
-/// A first round per level warms the JIT and is not counted.
+/// A first round per level warms the JIT and is not counted; its figure is printed, and so is its first play alone
+/// (for the first level, a play in a fresh process).
 /// </summary>
 public static class HeadlessPlays
 {
@@ -25,7 +26,11 @@ public static class HeadlessPlays
         foreach (int level in levels)
         {
             var file = Path.Combine(content, "Levels", $"Level_{level}.json");
-            Measure(file, content, plays);
+            var first = Measure(file, content, 1);
+            var warming = Measure(file, content, plays - 1);
+            Console.WriteLine($"    first play {Ms(first.StartTicks + first.FrameTicks):0.00} ms = {first.GameSeconds * 1000 / Ms(first.StartTicks + first.FrameTicks):0}x real time (start-up {Ms(first.StartTicks):0.00} ms); " +
+                $"first round {Ms(first.StartTicks + first.FrameTicks + warming.StartTicks + warming.FrameTicks) / plays:0.00} ms per play = " +
+                $"{(first.GameSeconds + warming.GameSeconds) * 1000 / Ms(first.StartTicks + first.FrameTicks + warming.StartTicks + warming.FrameTicks):0}x");
             var best = Measure(file, content, plays);
             for (int r = 1; r < rounds; r++)
             {

@@ -59,6 +59,9 @@ public sealed class DataAssetTests : GameFixture
         var colors = Game.BoardManager!.colorConfig!;
         foreach (var type in Enum.GetValues<ColorType>()) Assert.NotNull(colors.GetColorByType(type));
         Assert.All(colors.colorList, c => Assert.NotNull(c.dragonBodySprite));
+        // Each colour's burst is tinted with the fill of the entry that names it.
+        Assert.All(colors.colorList, c => Assert.All(c.DragonPartExplosion!.GetComponentsInChildren<ParticleSystem>(true),
+            p => Assert.Equal(c.colorTint, p.main.startColor)));
         var tuning = Game.BoardManager.gameConfig!;
         Assert.True(tuning.cannonFireDelay > 0f);
         Assert.DoesNotContain(Log.Messages(LogLevel.Error), e => e.Contains("config"));

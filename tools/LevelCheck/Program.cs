@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Text.Json;
 using Thornwick.LevelCheck;
 
 // dotnet run --project tools/LevelCheck -- [files or folders] [--players N] [--jobs N] [--docs FILE] [--check-docs FILE] [--content DIR]
@@ -45,12 +44,7 @@ if (content is null)
     Console.Error.WriteLine("LevelCheck: no content folder found; give one with --content DIR");
     return 2;
 }
-if (worker)
-{
-    if (inputs.Count != 1) return 2;
-    Console.WriteLine(JsonSerializer.Serialize(LevelChecker.Check(inputs[0], content, players), Workers.Json));
-    return 0;
-}
+if (worker) return inputs.Count == 0 ? Workers.Serve(content, players, Console.In, Console.Out) : 2;
 
 if (inputs.Count == 0) inputs.Add(Path.Combine(content, "Levels"));
 var files = new List<string>();

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using System.Reflection;
+using System.Reflection.Emit;
 using System.Runtime.CompilerServices;
 
 namespace Thornwick.Engine;
@@ -11,6 +12,9 @@ namespace Thornwick.Engine;
 /// A reference to an object or component inside the copied tree is remapped to its copy; a reference to
 /// anything outside (a shared asset, another scene object) stays shared. Lists and arrays are copied;
 /// plain [Serializable] classes of the game are copied deeply; delegates bound to a copied component are rebound.
+/// A type's first copies read and write its fields by reflection; from its <see cref="CompileAfter"/>th copy on, a
+/// method compiled from the same field list copies them: a level start makes hundreds of copies, where reflection
+/// was most of the cost, but compiling costs a fresh process more than the few copies most types get there.
 /// </summary>
 internal static class Instantiation
 {
@@ -20,6 +24,17 @@ internal static class Instantiation
 
     [Hosting.KeptAcrossRuns("reflection cache, the same for every run")]
     private static readonly Dictionary<Type, CopiedField[]> fieldsByType = new();
+
+    [Hosting.KeptAcrossRuns("copy methods compiled from the reflection cache and the copies made before, the same for every run")]
+    private static readonly Dictionary<Type, TypeCopy> copyByType = new();
+
+    /// <summary>The copies of a type made by reflection before its copy method is compiled.</summary>
+    internal const int CompileAfter = 32;
+
+    [Hosting.KeptAcrossRuns("scratch of one copy, emptied after it")]
+    private static CopyMap? spareMap;
+
+    private const int SpareMapLimit = 256;
 
     [Hosting.KeptAcrossRuns("reflection cache, the same for every run")]
     private static readonly Dictionary<Type, FieldKind> kindByElementType = new();
@@ -70,54 +85,199 @@ internal static class Instantiation
         if (original is null || original.isDestroyed) throw new ArgumentException("Cannot instantiate a missing or destroyed object.");
         var sourceRoot = original as GameObject ?? (original as Component)?.owner
             ?? throw new ArgumentException($"Cannot instantiate a {original.GetType().Name}.");
-        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
-        var pairs = new List<(Component source, Component copy)>();
-        var copyRoot = CloneTree(sourceRoot, null, map, pairs);
-        foreach (var (source, copy) in pairs) CopyFields(source, copy, map);
-        return ((T)map[original], copyRoot, sourceRoot);
+        // A constructor run by the copy may itself instantiate: that copy gets a map of its own.
+        var map = spareMap ?? new CopyMap();
+        spareMap = null;
+        try
+        {
+            var copyRoot = CloneTree(sourceRoot, null, map);
+            foreach (var (source, copy) in map.pairs) CopyFields(source, copy, map);
+            return ((T)map.copies[original], copyRoot, sourceRoot);
+        }
+        finally
+        {
+            // A large map is left to the collector: emptying it would cost every small copy after it its whole size.
+            if (map.copies.Count <= SpareMapLimit)
+            {
+                map.Clear();
+                spareMap = map;
+            }
+        }
     }
 
-    private static GameObject CloneTree(GameObject source, Transform? parentCopy, Dictionary<EngineObject, EngineObject> map, List<(Component, Component)> pairs)
+    private static GameObject CloneTree(GameObject source, Transform? parentCopy, CopyMap map)
     {
         var transform = (Transform)Activator.CreateInstance(source.transform.GetType(), nonPublic: true)!;
         var go = new GameObject(source.name, null, transform, template: true) { layer = source.layer, tag = source.tag };
         go.SetActiveSelfRaw(source.activeSelf);
         if (parentCopy is not null) transform.AttachTo(parentCopy);
         transform.CopyLocalFrom(source.transform);
-        map[source] = go;
-        map[source.transform] = transform;
-        pairs.Add((source.transform, transform));
+        map.copies[source] = go;
+        map.copies[source.transform] = transform;
+        map.pairs.Add((source.transform, transform));
         foreach (var component in source.components)
         {
             if (component is Transform || component.isDestroyed) continue;
             var copy = (Component)Activator.CreateInstance(component.GetType(), nonPublic: true)!;
             go.Attach(copy);
-            map[component] = copy;
-            pairs.Add((component, copy));
+            map.copies[component] = copy;
+            map.pairs.Add((component, copy));
         }
         foreach (var child in source.transform.ChildList)
-            if (!child.isDestroyed) CloneTree(child.gameObject, transform, map, pairs);
+            if (!child.isDestroyed) CloneTree(child.gameObject, transform, map);
         return go;
     }
 
-    private static void CopyFields(object source, object copy, Dictionary<EngineObject, EngineObject> map)
+    /// <summary>The objects of one copy's source tree and their copies, and the components whose fields are still to copy.</summary>
+    private sealed class CopyMap
     {
-        foreach (var f in FieldsOf(source.GetType()))
+        public readonly Dictionary<EngineObject, EngineObject> copies = new(ByInstance.Comparer);
+        public readonly List<(Component source, Component copy)> pairs = new();
+
+        public void Clear()
         {
-            var value = f.Field.GetValue(source);
-            f.Field.SetValue(copy, CloneValue(value, f.Kind, map));
+            copies.Clear();
+            pairs.Clear();
         }
     }
 
-    private static object? CloneValue(object? value, FieldKind kind, Dictionary<EngineObject, EngineObject> map)
+    // Identity, hashed by the instance id: the default identity hash makes the runtime stamp each new object's header.
+    private sealed class ByInstance : IEqualityComparer<EngineObject>
+    {
+        public static readonly ByInstance Comparer = new();
+        public bool Equals(EngineObject? a, EngineObject? b) => ReferenceEquals(a, b);
+        public int GetHashCode(EngineObject o) => o.InstanceId;
+    }
+
+    /// <summary>Copies the copied fields of one object (or boxed struct) onto another of the same type.</summary>
+    private delegate void FieldCopier(object source, object copy, CopyMap map);
+
+    private sealed class TypeCopy(CopiedField[] fields)
+    {
+        public readonly CopiedField[] fields = fields;
+        public int copies;
+        public FieldCopier? compiled;
+    }
+
+    private static TypeCopy CopyOf(Type type)
+    {
+        if (!copyByType.TryGetValue(type, out var plan)) copyByType[type] = plan = new TypeCopy(FieldsOf(type));
+        return plan;
+    }
+
+    private static void CopyFields(object source, object copy, CopyMap map)
+    {
+        var plan = CopyOf(source.GetType());
+        if (plan.compiled is { } compiled)
+        {
+            compiled(source, copy, map);
+            return;
+        }
+        if (plan.fields.Length > 0 && ++plan.copies >= CompileAfter) plan.compiled = Compile(source.GetType(), plan.fields);
+        foreach (var f in plan.fields)
+            f.Field.SetValue(copy, CloneValue(f.Field.GetValue(source), f.Kind, map));
+    }
+
+    // One straight-line method per type, field by field, in place of a reflected read and write (and a box) per field.
+    private static FieldCopier Compile(Type type, CopiedField[] fields)
+    {
+        var method = new DynamicMethod("Copy_" + type.Name, typeof(void), [typeof(object), typeof(object), typeof(CopyMap)], typeof(Instantiation).Module, skipVisibility: true);
+        var il = method.GetILGenerator();
+        // A struct is copied inside its box, so both are pointers into boxes.
+        var target = type.IsValueType ? type.MakeByRefType() : type;
+        var source = il.DeclareLocal(target);
+        var copy = il.DeclareLocal(target);
+        var cast = type.IsValueType ? OpCodes.Unbox : OpCodes.Castclass;
+        il.Emit(OpCodes.Ldarg_0);
+        il.Emit(cast, type);
+        il.Emit(OpCodes.Stloc, source);
+        il.Emit(OpCodes.Ldarg_1);
+        il.Emit(cast, type);
+        il.Emit(OpCodes.Stloc, copy);
+        foreach (var (field, kind) in fields)
+        {
+            il.Emit(OpCodes.Ldloc, copy);
+            il.Emit(OpCodes.Ldloc, source);
+            il.Emit(OpCodes.Ldfld, field);
+            EmitClone(il, field.FieldType, kind);
+            il.Emit(OpCodes.Stfld, field);
+        }
+        il.Emit(OpCodes.Ret);
+        return method.CreateDelegate<FieldCopier>();
+    }
+
+    // Turns the source's value on the stack into the copy's, exactly as CloneValue would.
+    private static void EmitClone(ILGenerator il, Type type, FieldKind kind)
+    {
+        switch (kind)
+        {
+            // Only a field of type object or of an interface can hold an engine object without being an engine reference.
+            case FieldKind.Plain when type.IsValueType || !(type == typeof(object) || type.IsInterface):
+                return;
+            case FieldKind.EngineRef:
+                il.Emit(OpCodes.Ldarg_2);
+                il.Emit(OpCodes.Call, RemapMethod.MakeGenericMethod(type));
+                return;
+            case FieldKind.Array when type.IsSZArray:
+                il.Emit(OpCodes.Ldarg_2);
+                il.Emit(OpCodes.Call, CloneArrayMethod.MakeGenericMethod(type.GetElementType()!));
+                return;
+            case FieldKind.List:
+                il.Emit(OpCodes.Ldarg_2);
+                il.Emit(OpCodes.Call, CloneListMethod.MakeGenericMethod(type.GetGenericArguments()[0]));
+                return;
+        }
+        if (type.IsValueType) il.Emit(OpCodes.Box, type);
+        il.Emit(OpCodes.Ldc_I4, (int)kind);
+        il.Emit(OpCodes.Ldarg_2);
+        il.Emit(OpCodes.Call, CloneValueMethod);
+        il.Emit(type.IsValueType ? OpCodes.Unbox_Any : OpCodes.Castclass, type);
+    }
+
+    [Hosting.KeptAcrossRuns("method handle")]
+    private static readonly MethodInfo RemapMethod = typeof(Instantiation).GetMethod(nameof(Remap), BindingFlags.NonPublic | BindingFlags.Static)!;
+    [Hosting.KeptAcrossRuns("method handle")]
+    private static readonly MethodInfo CloneArrayMethod = typeof(Instantiation).GetMethod(nameof(CloneArray), BindingFlags.NonPublic | BindingFlags.Static)!;
+    [Hosting.KeptAcrossRuns("method handle")]
+    private static readonly MethodInfo CloneListMethod = typeof(Instantiation).GetMethod(nameof(CloneList), BindingFlags.NonPublic | BindingFlags.Static)!;
+    [Hosting.KeptAcrossRuns("method handle")]
+    private static readonly MethodInfo CloneValueMethod = typeof(Instantiation).GetMethod(nameof(CloneValue), BindingFlags.NonPublic | BindingFlags.Static)!;
+
+    private static TObject? Remap<TObject>(TObject? value, CopyMap map) where TObject : EngineObject
+        => value is not null && map.copies.TryGetValue(value, out var copy) ? (TObject)copy : value;
+
+    private static TElement[]? CloneArray<TElement>(TElement[]? array, CopyMap map)
+    {
+        if (array is null) return null;
+        // An array of a more derived element type than the field's is copied as what it is.
+        if (array.GetType() != typeof(TElement[])) return (TElement[]?)CloneValue(array, FieldKind.Array, map);
+        var kind = KindOf(typeof(TElement));
+        if (kind == FieldKind.Plain && (typeof(TElement).IsValueType || typeof(TElement) == typeof(string))) return (TElement[])array.Clone();
+        var result = new TElement[array.Length];
+        for (int i = 0; i < array.Length; i++) result[i] = (TElement)CloneValue(array[i], kind, map)!;
+        return result;
+    }
+
+    private static List<TElement>? CloneList<TElement>(List<TElement>? list, CopyMap map)
+    {
+        if (list is null) return null;
+        if (list.GetType() != typeof(List<TElement>)) return (List<TElement>?)CloneValue(list, FieldKind.List, map);
+        var kind = KindOf(typeof(TElement));
+        var result = new List<TElement>(list.Count);
+        if (kind == FieldKind.Plain && (typeof(TElement).IsValueType || typeof(TElement) == typeof(string))) result.AddRange(list);
+        else foreach (var item in list) result.Add((TElement)CloneValue(item, kind, map)!);
+        return result;
+    }
+
+    private static object? CloneValue(object? value, FieldKind kind, CopyMap map)
     {
         if (value is null) return null;
         switch (kind)
         {
             case FieldKind.Plain:
-                return value is EngineObject engineObject && map.TryGetValue(engineObject, out var remapped) ? remapped : value;
+                return value is EngineObject engineObject && map.copies.TryGetValue(engineObject, out var remapped) ? remapped : value;
             case FieldKind.EngineRef:
-                return map.TryGetValue((EngineObject)value, out var mapped) ? mapped : value;
+                return map.copies.TryGetValue((EngineObject)value, out var mapped) ? mapped : value;
             case FieldKind.Delegate:
                 return RebindDelegate((Delegate)value, map);
             case FieldKind.Array:
@@ -152,13 +312,13 @@ internal static class Instantiation
         return value;
     }
 
-    private static Delegate? RebindDelegate(Delegate value, Dictionary<EngineObject, EngineObject> map)
+    private static Delegate? RebindDelegate(Delegate value, CopyMap map)
     {
         Delegate? result = null;
         foreach (var single in value.GetInvocationList())
         {
             var rebound = single;
-            if (single.Target is EngineObject target && map.TryGetValue(target, out var mapped))
+            if (single.Target is EngineObject target && map.copies.TryGetValue(target, out var mapped))
                 rebound = Delegate.CreateDelegate(single.GetType(), mapped, single.Method);
             result = Delegate.Combine(result, rebound);
         }

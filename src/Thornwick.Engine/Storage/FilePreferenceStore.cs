@@ -123,8 +123,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
         if (neverWrite) return;
         try
         {
-            var sorted = new SortedDictionary<string, int>(values, StringComparer.Ordinal);
-            var bytes = JsonSerializer.SerializeToUtf8Bytes(sorted, new JsonSerializerOptions { WriteIndented = true });
+            var bytes = Serialize(values);
             // The folder may not have been there at start (or was removed since): make it, so saving can come back.
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
             AtomicFile.Write(WritePath(), bytes, StepHook);
@@ -138,6 +137,21 @@ public sealed class FilePreferenceStore : IPreferenceStore
         if (!failing) return;
         failing = false;
         Debug.Log($"Preferences are saved again to '{FilePath}'.");
+    }
+
+    // Written by hand, as the serializer would write it: the serializer's first use costs a fresh process tens of
+    // milliseconds of compiling, at every exit.
+    private static byte[] Serialize(Dictionary<string, int> values)
+    {
+        var sorted = new SortedDictionary<string, int>(values, StringComparer.Ordinal);
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            writer.WriteStartObject();
+            foreach (var (key, value) in sorted) writer.WriteNumber(key, value);
+            writer.WriteEndObject();
+        }
+        return buffer.WrittenSpan.ToArray();
     }
 
     // A prefs.json that is a symlink (to a synced folder, say) stays one: the new file goes where it points.

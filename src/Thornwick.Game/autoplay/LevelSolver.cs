@@ -1,3 +1,5 @@
+using Thornwick.Engine.Content;
+
 namespace Thornwick.Autoplay;
 
 /// <summary>
@@ -12,6 +14,7 @@ public static class LevelSolver
 
     public static SolveResult? Solve(LevelSource level, string contentRoot, int budget = DefaultBudget, int seed = 1)
     {
+        level = FromItsFile(level, contentRoot, seed);
         var best = LevelRun.Play(level, contentRoot, new UrgentColourChooser(), seed);
         if (best is null) return null;
         int plays = 1;
@@ -38,9 +41,21 @@ public static class LevelSolver
     /// <summary>How many of <paramref name="players"/> random sensible players (seeds 1 to n) win the level.</summary>
     public static int RandomWins(LevelSource level, string contentRoot, int players)
     {
+        level = FromItsFile(level, contentRoot, 1);
         int wins = 0;
         for (int seed = 1; seed <= players; seed++)
             if (LevelRun.Play(level, contentRoot, new RandomSensibleChooser(seed), seed)?.Won == true) wins++;
         return wins;
+    }
+
+    // A level of the catalogue is played from its own file: the same game, without loading every level of the
+    // catalogue again for each of the plays (that was most of each play's time). One session finds the file.
+    private static LevelSource FromItsFile(LevelSource level, string contentRoot, int seed)
+    {
+        if (level.File is not null) return level;
+        string? name;
+        using (var session = new LevelSession(level, contentRoot, seed)) name = session.Level?.name;
+        var file = name is null ? null : ContentPath.Resolve(contentRoot, LevelFileLoader.Folder + "/" + name + LevelFileLoader.Extension);
+        return file is not null && File.Exists(file) ? LevelSource.FromFile(file) : level;
     }
 }

@@ -61,13 +61,18 @@ public sealed partial class LevelManager : Behaviour
             if (numbered[i] is null && missingLevelNumbers.Count > 0) Debug.LogWarning($"Level {i + 1} is missing");
     }
 
-    // Templates and holes in one list by level number; a template goes before a hole of the same number.
+    // Templates and holes in one list by level number; a template goes before a hole of the same number. Both are
+    // kept in number order, so a merge does (a sort of tuples cost a fresh process milliseconds of compiling).
     private void RenumberWithHoles()
     {
-        numbered = levelObjectList.Select(l => (number: l.levelIndex, hole: false, level: (LevelObject?)l))
-            .Concat(missingLevelNumbers.Select(n => (number: n, hole: true, level: (LevelObject?)null)))
-            .OrderBy(e => e.number).ThenBy(e => e.hole)
-            .Select(e => e.level).ToList();
+        numbered = new List<LevelObject?>(levelObjectList.Count + missingLevelNumbers.Count);
+        int next = 0;
+        foreach (int hole in missingLevelNumbers)
+        {
+            while (next < levelObjectList.Count && levelObjectList[next].levelIndex <= hole) numbered.Add(levelObjectList[next++]);
+            numbered.Add(null);
+        }
+        while (next < levelObjectList.Count) numbered.Add(levelObjectList[next++]);
     }
 
     // ---- lookups used by the game ----

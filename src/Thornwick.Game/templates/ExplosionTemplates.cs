@@ -21,16 +21,19 @@ public static class ExplosionTemplates
 
     public static void Register()
     {
+        // The colour table is read once a run for all the colours' templates, when the first of them is built.
+        JsonElement? table = null;
+        JsonElement Table() => table ??= ReadTable();
         for (int i = FirstColorIndex; i <= LastColorIndex; i++)
         {
             var path = PathOf(i);
-            Resources.Register(path, () => Build(path));
+            Resources.Register(path, () => Build(path, Table()));
         }
     }
 
-    private static GameObject Build(string path)
+    private static GameObject Build(string path, JsonElement table)
     {
-        var tint = TintNaming(path);
+        var tint = TintNaming(path, table);
         var root = GameObject.CreateTemplate(System.IO.Path.GetFileName(path));
         AddBurst(root, "Ring", "art/fx/ring", tint, count: 1, speed: new FloatRange(0f), size: new FloatRange(0.35f), lifetime: new FloatRange(0.35f), grow: 4.5f);
         AddBurst(root, "Glow", "art/fx/particle_soft", tint, count: 6, speed: new FloatRange(0.4f, 1.4f), size: new FloatRange(0.5f, 0.8f), lifetime: new FloatRange(0.25f, 0.45f), grow: 0.4f);
@@ -67,13 +70,20 @@ public static class ExplosionTemplates
         return particles;
     }
 
-    /// <summary>The fill of the colour-table entry whose explosion is this template; white when none names it.</summary>
-    private static Color TintNaming(string path)
+    // The colour table's top level; undefined when there is no table.
+    private static JsonElement ReadTable()
     {
         var text = Resources.ReadText(GameDataFiles.ColorConfigPath + ".json");
-        if (text is null) return Color.white;
+        if (text is null) return default;
         using var doc = JsonDocument.Parse(text);
-        var fields = new JsonFields(doc.RootElement, GameDataFiles.ColorConfigPath);
+        return doc.RootElement.Clone();
+    }
+
+    /// <summary>The fill of the colour-table entry whose explosion is this template; white when none names it.</summary>
+    private static Color TintNaming(string path, JsonElement table)
+    {
+        if (table.ValueKind == JsonValueKind.Undefined) return Color.white;
+        var fields = new JsonFields(table, GameDataFiles.ColorConfigPath);
         foreach (var entry in fields.Objects("colorList"))
             if (entry.String("DragonPartExplosion", null) == path) return entry.Color("colorTint", Color.white);
         return Color.white;

@@ -91,6 +91,106 @@ public sealed class InstantiationTests : EngineFixture
         Assert.True(copy.gameObject.activeInHierarchy);
     }
 
+    public interface IPingable { void Ping(); }
+
+    [Serializable]
+    public struct Waypoint
+    {
+        public float speed;
+        public Transform? at;
+    }
+
+    public abstract class HolderBase : Behaviour
+    {
+        [SerializeField] private int baseSerialized;
+        public int BaseSerialized { get => baseSerialized; set => baseSerialized = value; }
+    }
+
+    private sealed class Kinds : HolderBase, IPingable
+    {
+        public Waypoint waypoint;
+        public Waypoint[] waypoints = Array.Empty<Waypoint>();
+        public List<Waypoint> waypointList = new();
+        public int[] numbers = Array.Empty<int>();
+        public List<string> words = new();
+        public Settings[] settingsArray = Array.Empty<Settings>();
+        public Component[] covariant = Array.Empty<Component>();
+        public int[,] grid = new int[0, 0];
+        public IPingable? pingable;
+        public object? anything;
+        public readonly List<int> readOnlyList = new();
+        [NonSerialized] public int notCopied = 1;
+        public Dictionary<string, int> runtimeTable = new();
+        public Action? onBoth;
+        public int pings;
+
+        public void Ping() => pings++;
+    }
+
+    [Fact]
+    public void EveryKindOfCopiedFieldIsCopiedDeepOrSharedAsItShouldBe()
+    {
+        var outside = new GameObject("Outside").AddComponent<Kinds>();
+        var template = GameObject.CreateTemplate("Root");
+        var child = new GameObject("Child", template.transform);
+        var root = template.AddComponent<Kinds>();
+        var inner = child.AddComponent<Kinds>();
+        root.BaseSerialized = 4;
+        root.waypoint = new Waypoint { speed = 2, at = child.transform };
+        root.waypoints = [new Waypoint { speed = 3, at = child.transform }, new Waypoint { speed = 4, at = outside.transform }];
+        root.waypointList.Add(new Waypoint { speed = 5, at = child.transform });
+        root.numbers = [1, 2, 3];
+        root.words.AddRange(["a", "b"]);
+        root.settingsArray = [new Settings { speed = 6, marker = child }];
+        root.covariant = new Transform[] { child.transform };
+        root.grid = new int[2, 2];
+        root.grid[1, 1] = 9;
+        root.pingable = inner;
+        root.anything = inner;
+        root.readOnlyList.Add(8);
+        root.notCopied = 2;
+        root.runtimeTable["kept"] = 1;
+        root.onBoth = inner.Ping;
+        root.onBoth += outside.Ping;
+
+        // The first copies of a type are made by reflection, the later ones by its compiled copy method: alike.
+        for (int made = 1; made <= Instantiation.CompileAfter + 1; made++)
+        {
+            var copy = EngineObject.Instantiate(root);
+            var copiedChild = copy.transform.Find("Child")!;
+            var copiedInner = copiedChild.GetComponent<Kinds>()!;
+
+            Assert.Equal(4, copy.BaseSerialized);
+            Assert.Equal(2, copy.waypoint.speed);
+            Assert.Same(copiedChild, copy.waypoint.at);
+            Assert.Equal([3f, 4f], copy.waypoints.Select(w => w.speed));
+            Assert.Equal([copiedChild, outside.transform], copy.waypoints.Select(w => w.at));
+            Assert.Same(copiedChild, Assert.Single(copy.waypointList).at);
+            Assert.Equal([1, 2, 3], copy.numbers);
+            Assert.NotSame(root.numbers, copy.numbers);
+            Assert.Equal(["a", "b"], copy.words);
+            Assert.NotSame(root.words, copy.words);
+            var settings = Assert.Single(copy.settingsArray);
+            Assert.NotSame(root.settingsArray[0], settings);
+            Assert.Same(copiedChild.gameObject, settings.marker);
+            Assert.IsType<Transform[]>(copy.covariant);
+            Assert.Same(copiedChild, Assert.Single(copy.covariant));
+            Assert.Equal(9, copy.grid[1, 1]);
+            Assert.NotSame(root.grid, copy.grid);
+            Assert.Same(copiedInner, copy.pingable);
+            Assert.Same(copiedInner, copy.anything);
+            Assert.Equal([8], copy.readOnlyList);
+            Assert.NotSame(root.readOnlyList, copy.readOnlyList);
+            Assert.Equal(1, copy.notCopied);
+            Assert.Empty(copy.runtimeTable);
+
+            copy.onBoth!();
+            Assert.Equal(1, copiedInner.pings);
+            Assert.Equal(made, outside.pings);
+            Assert.Equal(0, inner.pings);
+        }
+    }
+
     [Fact]
     public void InstantiateUnderAParentKeepsLocalPoseAndInactiveChildrenStayAsleep()
     {

@@ -88,6 +88,28 @@ public sealed class StaticCheckTests : IDisposable
         Assert.Contains(Problems(2, Track, Path_, dragon, Cannons, Ranges, boxes), p => p.StartsWith("solver:", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void WorkersThatCheckSeveralLevelsEachReportEveryFileInOrder()
+    {
+        var sound = Path.Combine(folder, "Level_2.json");
+        File.WriteAllText(sound, "{ \"levelIndex\": 2, " + string.Join(", ", Track, Path_, Dragon, Cannons, Ranges, Boxes) + " }");
+        var broken = Path.Combine(folder, "Level_3.json");
+        File.WriteAllText(broken, "{ \"levelIndex\": 3, ");
+        string[] files = [sound, broken, sound, sound];
+
+        var reports = Workers.CheckAll(files, ShippedLevels.Content, players: 4, jobs: 2);
+
+        Assert.Equal(["Level_2.json", "Level_3.json", "Level_2.json", "Level_2.json"], reports.Select(r => r.File));
+        Assert.NotEmpty(reports[1].Problems);
+        Assert.All([reports[0], reports[2], reports[3]], r => Assert.True(r.Passed && r.Winnable && r.RandomPlayers == 4, string.Join("; ", r.Problems)));
+        // A worker's earlier levels leave nothing behind that changes a later one's play.
+        Assert.All([reports[2], reports[3]], r =>
+        {
+            Assert.Equal(reports[0].WinningTaps, r.WinningTaps);
+            Assert.Equal((reports[0].BestSeconds, reports[0].RandomWins), (r.BestSeconds, r.RandomWins));
+        });
+    }
+
     [Theory]
     [InlineData(3, 1)]
     [InlineData(12, 2)]
