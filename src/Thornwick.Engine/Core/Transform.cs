@@ -15,6 +15,8 @@ public class Transform : Component
     private readonly List<Transform> _children = new();
 
     private bool _worldDirty = true;
+    // The world rotation is rebuilt apart from the matrix: most moved objects are only placed, never asked how they turn.
+    private bool _rotationDirty = true;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
 
@@ -76,7 +78,7 @@ public class Transform : Component
 
     public Quaternion rotation
     {
-        get { UpdateWorld(); return _worldRotation; }
+        get { UpdateWorldRotation(); return _worldRotation; }
         set
         {
             _localRotation = _parent is null
@@ -263,34 +265,41 @@ public class Transform : Component
 
     // ---- world cache ----
 
+    // Each cache's dirty objects form whole subtrees, so a transform already dirty in both has dirty children.
     private void MarkDirty()
     {
         version++;
-        if (_worldDirty) { BumpChildren(); return; }
+        var children = _children;
+        if (_worldDirty && _rotationDirty)
+        {
+            for (int i = 0; i < children.Count; i++) children[i].BumpChildren();
+            return;
+        }
         _worldDirty = true;
-        foreach (var child in _children) child.MarkDirty();
+        _rotationDirty = true;
+        for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 
     private void BumpChildren()
     {
-        foreach (var child in _children) { child.version++; child.BumpChildren(); }
+        version++;
+        var children = _children;
+        for (int i = 0; i < children.Count; i++) children[i].BumpChildren();
     }
 
     private void UpdateWorld()
     {
         if (!_worldDirty) return;
         var local = LocalMatrix(_localPosition, _localRotation, _localScale);
-        if (_parent is null)
-        {
-            _localToWorld = local;
-            _worldRotation = _localRotation;
-        }
-        else
-        {
-            _localToWorld = local * _parent.localToWorldMatrix;
-            _worldRotation = Quaternion.Normalize(_parent.rotation * _localRotation);
-        }
+        _localToWorld = _parent is null ? local : local * _parent.localToWorldMatrix;
         _worldDirty = false;
+    }
+
+    private void UpdateWorldRotation()
+    {
+        if (!_rotationDirty) return;
+        _worldRotation = _parent is null ? _localRotation : Quaternion.Normalize(_parent.rotation * _localRotation);
+        _rotationDirty = false;
     }
 
     /// <summary>

@@ -18,6 +18,7 @@ public sealed class BoxCollider2D : Collider2D
     {
         var scale = t.lossyScale;
         var half = new Vector2(_size.X * MathF.Abs(scale.X), _size.Y * MathF.Abs(scale.Y)) * 0.5f;
-        return WorldShape.Box(WorldCenter(t), WorldAxisX(t), half, t.position.Z);
+        var world = t.localToWorldMatrix;
+        return WorldShape.Box(WorldCenter(world), WorldAxisX(t), half, world.M43);
     }
 }

@@ -18,6 +18,7 @@ public sealed class CircleCollider2D : Collider2D
     {
         var scale = t.lossyScale;
         float worldRadius = _radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
-        return WorldShape.Circle(WorldCenter(t), worldRadius, t.position.Z);
+        var world = t.localToWorldMatrix;
+        return WorldShape.Circle(WorldCenter(world), worldRadius, world.M43);
     }
 }

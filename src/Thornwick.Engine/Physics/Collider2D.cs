@@ -27,14 +27,13 @@ public abstract class Collider2D : Behaviour
     internal bool queuedForContacts;
     internal bool participating;
     internal int registryIndex = -1;
-    internal int queryStamp;
     // Room for a segment inside several cannons' ranges while a shot touches it, so a hit grows no list.
     internal readonly List<int> contactIds = new(8);
     internal int cellX0, cellY0, cellX1, cellY1;
     internal bool inGrid, inOversized;
-    // The grid's lists this collider is in, row by row as the grid covers them: its own contact search walks these
+    // The grid cells this collider is in, row by row as the grid covers them: its own contact search walks these
     // instead of looking the cells up again.
-    internal ColliderBucket[] cells = new ColliderBucket[4];
+    internal int[] cells = new int[4];
     internal int cellCount;
     private int shapeVersion;
     private int cachedShapeVersion = -1;
@@ -141,9 +140,9 @@ public abstract class Collider2D : Behaviour
         return length > 1e-6f ? flat / length : Vector2.UnitX;
     }
 
-    private protected Vector2 WorldCenter(Transform t)
+    private protected Vector2 WorldCenter(in Matrix4x4 localToWorld)
     {
-        var p = Vector3.Transform(new Vector3(_offset, 0f), t.localToWorldMatrix);
+        var p = Vector3.Transform(new Vector3(_offset, 0f), localToWorld);
         return new Vector2(p.X, p.Y);
     }
 

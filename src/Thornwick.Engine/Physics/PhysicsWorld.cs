@@ -11,9 +11,11 @@ internal static class PhysicsWorld
 {
     private static readonly List<Collider2D> colliders = new();
     private static readonly List<Rigidbody2D> bodies = new();
-    private static readonly List<Collider2D> changed = new();
+    private static readonly ColliderList changed = new();
     private static readonly List<Collider2D> candidates = new();
     private static readonly BroadPhaseGrid grid = new();
+    // The registered colliders' world bounds by registry index: the broad phase tests these without touching the colliders.
+    private static Extent[] extents = new Extent[64];
     private static readonly ContactTable contacts = new();
     private static List<(int id, int generation)> enters = new(), dispatchingEnters = new();
     private static List<(Collider2D a, Collider2D b)> exits = new(), dispatchingExits = new();
@@ -54,7 +56,13 @@ internal static class PhysicsWorld
     internal static void Sync(Collider2D c)
     {
         if (!c.UpdateCache(out bool moved)) return;
-        if (moved) grid.Update(c);
+        if (moved)
+        {
+            ref var extent = ref extents[c.registryIndex];
+            extent.Min = c.shape.Min;
+            extent.Max = c.shape.Max;
+            grid.Update(c);
+        }
         MarkForContacts(c);
     }
 
@@ -71,8 +79,10 @@ internal static class PhysicsWorld
         if (c.registryIndex >= 0) return;
         c.registryIndex = colliders.Count;
         colliders.Add(c);
+        if (extents.Length < colliders.Count) Array.Resize(ref extents, extents.Length * 2);
         c.bodyDirty = true;
         c.UpdateCache(out _);
+        extents[c.registryIndex] = new Extent { Min = c.shape.Min, Max = c.shape.Max };
         grid.Update(c);
         MarkForContacts(c);
     }
@@ -84,11 +94,14 @@ internal static class PhysicsWorld
         if (index < 0 || index >= colliders.Count || !ReferenceEquals(colliders[index], c)) { c.registryIndex = -1; return; }
         var ids = c.contactIds;
         for (int i = ids.Count - 1; i >= 0; i--) CloseContact(ids[i]);
-        var last = colliders[^1];
-        colliders[index] = last;
-        last.registryIndex = index;
-        colliders.RemoveAt(colliders.Count - 1);
         grid.Remove(c);
+        int lastIndex = colliders.Count - 1;
+        var last = colliders[lastIndex];
+        colliders[index] = last;
+        extents[index] = extents[lastIndex];
+        last.registryIndex = index;
+        if (index != lastIndex) grid.Renumber(last, lastIndex);
+        colliders.RemoveAt(lastIndex);
         c.registryIndex = -1;
         c.participating = false;
         c.contactsDirty = false;
@@ -146,16 +159,43 @@ internal static class PhysicsWorld
             if (!CanTouch(c, other) || !WorldShape.Overlap(c.shape, other.shape)) CloseContact(id);
         }
         if (!c.participating) return;
-        GatherAround(c, candidates);
-        for (int i = 0; i < candidates.Count; i++)
+        if (!c.inGrid || c.cellCount > colliders.Count)
         {
-            var other = candidates[i];
-            if (ReferenceEquals(other, c) || !CanTouch(c, other) || !WorldShape.Overlap(c.shape, other.shape)) continue;
-            if (contacts.Find(c, other) >= 0) continue;
-            int id = contacts.Open(c, other);
-            enters.Add((id, contacts[id].Generation));
+            Gather(c.shape.Min, c.shape.Max, candidates);
+            for (int i = 0; i < candidates.Count; i++) TryOpen(c, candidates[i]);
+            candidates.Clear();
+            return;
         }
-        candidates.Clear();
+        // As Gather over the collider's own bounds, through the cells it already sits in.
+        stamp++;
+        var cells = c.cells;
+        for (int i = 0; i < c.cellCount; i++) OpenAgainst(c, grid.Entries(cells[i]));
+        OpenAgainst(c, grid.Entries(BroadPhaseGrid.OversizedCell));
+    }
+
+    private static void OpenAgainst(Collider2D c, ReadOnlySpan<int> entries)
+    {
+        var all = extents;
+        var min = c.shape.Min;
+        var max = c.shape.Max;
+        int self = c.registryIndex;
+        for (int i = 0; i < entries.Length; i++)
+        {
+            int index = entries[i];
+            if (index == self) continue;
+            ref var extent = ref all[index];
+            if (extent.Stamp == stamp) continue;
+            extent.Stamp = stamp;
+            if (extent.Overlaps(min, max)) TryOpen(c, colliders[index]);
+        }
+    }
+
+    private static void TryOpen(Collider2D c, Collider2D other)
+    {
+        if (ReferenceEquals(other, c) || !CanTouch(c, other) || !WorldShape.Overlap(c.shape, other.shape)) return;
+        if (contacts.Find(c, other) >= 0) return;
+        int id = contacts.Open(c, other);
+        enters.Add((id, contacts[id].Generation));
     }
 
     private static void CloseContact(int id)
@@ -178,41 +218,35 @@ internal static class PhysicsWorld
         }
         for (int y = y0; y <= y1; y++)
             for (int x = x0; x <= x1; x++)
-                if (grid.TryGetCell(x, y, out var cell)) AddUnseen(cell, min, max, into);
-        AddUnseen(grid.Oversized, min, max, into);
-    }
-
-    /// <summary>As <see cref="Gather"/> over the collider's own bounds, through the cells it already sits in.</summary>
-    private static void GatherAround(Collider2D c, List<Collider2D> into)
-    {
-        if (!c.inGrid || c.cellCount > colliders.Count)
-        {
-            Gather(c.shape.Min, c.shape.Max, into);
-            return;
-        }
-        into.Clear();
-        stamp++;
-        var min = c.shape.Min;
-        var max = c.shape.Max;
-        for (int i = 0; i < c.cellCount; i++) AddUnseen(c.cells[i], min, max, into);
-        AddUnseen(grid.Oversized, min, max, into);
+                if (grid.TryGetCell(x, y, out int cell)) AddUnseen(grid.Entries(cell), min, max, into);
+        AddUnseen(grid.Entries(BroadPhaseGrid.OversizedCell), min, max, into);
     }
 
     internal static void GatherAll(Vector2 min, Vector2 max, List<Collider2D> into)
     {
         for (int i = 0; i < colliders.Count; i++)
-            if (colliders[i].shape.BoundsOverlap(min, max)) into.Add(colliders[i]);
+            if (extents[i].Overlaps(min, max)) into.Add(colliders[i]);
     }
 
-    private static void AddUnseen(ColliderBucket source, Vector2 min, Vector2 max, List<Collider2D> into)
+    private static void AddUnseen(ReadOnlySpan<int> entries, Vector2 min, Vector2 max, List<Collider2D> into)
     {
-        for (int i = 0; i < source.Count; i++)
+        var all = extents;
+        for (int i = 0; i < entries.Length; i++)
         {
-            var c = source[i];
-            if (c.queryStamp == stamp) continue;
-            c.queryStamp = stamp;
-            if (c.shape.BoundsOverlap(min, max)) into.Add(c);
+            int index = entries[i];
+            ref var extent = ref all[index];
+            if (extent.Stamp == stamp) continue;
+            extent.Stamp = stamp;
+            if (extent.Overlaps(min, max)) into.Add(colliders[index]);
         }
+    }
+
+    private struct Extent
+    {
+        public Vector2 Min, Max;
+        public int Stamp;
+
+        public readonly bool Overlaps(Vector2 min, Vector2 max) => Min.X <= max.X && Max.X >= min.X && Min.Y <= max.Y && Max.Y >= min.Y;
     }
 
     // Exits first (those queued since the last step included), then enters. Callbacks that disable or destroy
@@ -270,7 +304,6 @@ internal static class PhysicsWorld
             c.participating = false;
             c.contactsDirty = c.queuedForContacts = false;
             c.inGrid = c.inOversized = false;
-            Array.Clear(c.cells);
             c.cellCount = 0;
             c.contactIds.Clear();
         }
@@ -280,6 +313,7 @@ internal static class PhysicsWorld
         changed.Clear();
         candidates.Clear();
         grid.Clear();
+        Array.Clear(extents);
         contacts.Clear();
         enters.Clear();
         exits.Clear();

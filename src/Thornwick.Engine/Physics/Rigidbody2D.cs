@@ -37,6 +37,7 @@ public sealed class Rigidbody2D : Behaviour
     public bool useFullKinematicContacts;
 
     internal int registryIndex = -1;
+    private Transform? cachedTransform;
     internal bool hasTargetPosition;
     internal Vector2 targetPosition;
     internal bool hasTargetRotation;
@@ -114,7 +115,9 @@ public sealed class Rigidbody2D : Behaviour
             if (linearDamping > 0f) velocity *= 1f / (1f + dt * linearDamping);
             if (angularDamping > 0f) angularVelocity *= 1f / (1f + dt * angularDamping);
         }
-        var t = transform;
+        // Most bodies that carry triggers are placed by their game code and never move here: leave their transform untouched.
+        if (!hasTargetPosition && velocity == Vector2.Zero && !hasTargetRotation && (freezeRotation || angularVelocity == 0f)) return;
+        var t = cachedTransform ??= transform;
         if (hasTargetPosition)
         {
             hasTargetPosition = false;
