@@ -61,11 +61,7 @@ internal sealed class BroadPhaseGrid
         }
         c.cellX0 = x0; c.cellY0 = y0; c.cellX1 = x1; c.cellY1 = y1;
         c.inGrid = true;
-        int count = (x1 - x0 + 1) * (y1 - y0 + 1);
-        // A turning box covers more cells than it does upright: room for its widest turn is made when it is placed
-        // first, at level build, rather than when it turns in play.
-        if (c.cells.Length < count || c.cells.Length < MaxCellsPerCollider && WidestTurnCells(c) > c.cells.Length)
-            c.cells = new int[MaxCellsPerCollider];
+        MakeCellRoom(c, (x1 - x0 + 1) * (y1 - y0 + 1));
         c.cellCount = 0;
         for (int y = y0; y <= y1; y++)
             for (int x = x0; x <= x1; x++)
@@ -97,9 +93,7 @@ internal sealed class BroadPhaseGrid
                 else RemoveFrom(cell, entry);
             }
         c.cellX0 = x0; c.cellY0 = y0; c.cellX1 = x1; c.cellY1 = y1;
-        int count = (x1 - x0 + 1) * (y1 - y0 + 1);
-        if (c.cells.Length < count || c.cells.Length < MaxCellsPerCollider && WidestTurnCells(c) > c.cells.Length)
-            c.cells = new int[MaxCellsPerCollider];
+        MakeCellRoom(c, (x1 - x0 + 1) * (y1 - y0 + 1));
         c.cellCount = 0;
         for (int y = y0; y <= y1; y++)
             for (int x = x0; x <= x1; x++)
@@ -134,6 +128,14 @@ internal sealed class BroadPhaseGrid
 
     public const int MaxReservedCells = 65536;
     private const int ReservedCellCapacity = 8;
+
+    // A turning box covers more cells than it does upright: room for its widest turn is made when it is placed
+    // first, at level build, rather than when it turns in play.
+    private static void MakeCellRoom(Collider2D c, int count)
+    {
+        if (c.cells.Length < count || c.cells.Length < MaxCellsPerCollider && WidestTurnCells(c) > c.cells.Length)
+            c.cells = new int[MaxCellsPerCollider];
+    }
 
     // Any turn of the shape stays within the square on its bounds' diagonal.
     private static int WidestTurnCells(Collider2D c)
