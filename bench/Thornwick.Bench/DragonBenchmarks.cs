@@ -14,7 +14,7 @@ internal static class DragonBench
     {
         EngineRuntime.Reset();
         Debug.ClearSinks();
-        Resources.ContentRoot = FindContent();
+        Resources.ContentRoot = BenchContent.Find();
         DragonTemplates.Register();
         ChainController? chain = null;
         SceneManager.RegisterScene("Bench", _ =>
@@ -40,16 +40,6 @@ internal static class DragonBench
         Time.timeScale = 0f;
         new EngineLoop().RunFrame(1f / 60f);
         return chain!;
-    }
-
-    private static string FindContent()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var content = Path.Combine(dir.FullName, "content");
-            if (File.Exists(Path.Combine(content, "config", "ColorConfig.json"))) return content;
-        }
-        throw new DirectoryNotFoundException("content/ not found above " + AppContext.BaseDirectory);
     }
 }
 

@@ -43,27 +43,32 @@ public static class LevelRun
     public readonly record struct Result(string State, bool Won, int Frames, TimeSpan Elapsed, TimeSpan PlayElapsed, int PlayFrames, long WarmUpBytes, long SteadyBytes,
         int AllocatingFramesAfterWarmUp, long LargestSteadyFrame, int LargestSteadyFrameIndex, int SteadyFrames, double MedianFrameMicroseconds);
 
+    /// <summary>
+    /// A quiet headless session that opens <paramref name="level"/> through the loading screen, with its saves and log in
+    /// <paramref name="dataDirectory"/>, and no ads, as the bot that recorded the script played: a banner or a
+    /// full-screen ad would change the run.
+    /// </summary>
+    public static SessionSettings HeadlessLevelSettings(int level, string dataDirectory) => new()
+    {
+        DataDirectory = dataDirectory,
+        ConsoleLogLevel = LogLevel.None,
+        ContentRoot = BenchContent.Find(),
+        InstallGame = () =>
+        {
+            AdNetworks.UseSimulator(new AdSimulatorSettings { Disabled = true });
+            GameInstaller.Install(new GameStartOptions { StartLevel = level });
+        },
+        FirstScene = GameInstaller.LoadingScene,
+        Platform = RuntimePlatform.Headless,
+    };
+
     public static Result PlayOnce(List<ScriptCommand> script)
     {
         var dataDir = Directory.CreateTempSubdirectory("thornwick-bench-");
         try
         {
-            var settings = new SessionSettings
-            {
-                DataDirectory = dataDir.FullName,
-                ConsoleLogLevel = LogLevel.None,
-                ContentRoot = FindContent(),
-                InstallGame = () =>
-                {
-                    // No ads, as the bot that recorded the script played: a banner or a full-screen ad would change the run.
-                    AdNetworks.UseSimulator(new AdSimulatorSettings { Disabled = true });
-                    GameInstaller.Install(new GameStartOptions { StartLevel = LevelIndex });
-                },
-                FirstScene = GameInstaller.LoadingScene,
-                Platform = RuntimePlatform.Headless,
-            };
             var watch = Stopwatch.StartNew();
-            using var session = new GameSession(settings);
+            using var session = new GameSession(HeadlessLevelSettings(LevelIndex, dataDir.FullName));
             var player = new ScriptPlayer(script, _ => { }, _ => { });
             int frames = 0, allocating = 0, largestAt = -1, steadyFrames = 0;
             var frameTicks = new List<long>(4096);
@@ -107,16 +112,6 @@ public static class LevelRun
             Debug.ClearSinks();
             try { dataDir.Delete(recursive: true); } catch (IOException) { }
         }
-    }
-
-    public static string FindContent()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var content = Path.Combine(dir.FullName, "content");
-            if (File.Exists(Path.Combine(content, "config", "ColorConfig.json"))) return content;
-        }
-        throw new DirectoryNotFoundException("content/ not found above " + AppContext.BaseDirectory);
     }
 }
 

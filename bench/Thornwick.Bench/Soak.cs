@@ -2,9 +2,7 @@ using System.Globalization;
 using Stopwatch = System.Diagnostics.Stopwatch;
 using Thornwick.Engine;
 using Thornwick.Engine.Hosting;
-using Thornwick.Engine.Platform;
 using Thornwick.Managers;
-using Thornwick.Scenes;
 
 namespace Thornwick.Bench;
 
@@ -44,20 +42,7 @@ public static class Soak
         var dataDir = Directory.CreateTempSubdirectory("thornwick-soak-");
         try
         {
-            using var session = new GameSession(new SessionSettings
-            {
-                DataDirectory = dataDir.FullName,
-                ConsoleLogLevel = LogLevel.None,
-                ContentRoot = LevelRun.FindContent(),
-                InstallGame = () =>
-                {
-                    // No ads, as in the level benchmark.
-                    AdNetworks.UseSimulator(new AdSimulatorSettings { Disabled = true });
-                    GameInstaller.Install(new GameStartOptions { StartLevel = LevelIndex });
-                },
-                FirstScene = GameInstaller.LoadingScene,
-                Platform = RuntimePlatform.Headless,
-            });
+            using var session = new GameSession(LevelRun.HeadlessLevelSettings(LevelIndex, dataDir.FullName));
             var watch = Stopwatch.StartNew();
             (long rss, long heap, long committed) reference = default;
             long restarts = 0, peakRss = 0;

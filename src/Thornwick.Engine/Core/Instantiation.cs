@@ -252,7 +252,7 @@ internal static class Instantiation
         // An array of a more derived element type than the field's is copied as what it is.
         if (array.GetType() != typeof(TElement[])) return (TElement[]?)CloneValue(array, FieldKind.Array, map);
         var kind = KindOf(typeof(TElement));
-        if (kind == FieldKind.Plain && (typeof(TElement).IsValueType || typeof(TElement) == typeof(string))) return (TElement[])array.Clone();
+        if (CopiesShallow(typeof(TElement), kind)) return (TElement[])array.Clone();
         var result = new TElement[array.Length];
         for (int i = 0; i < array.Length; i++) result[i] = (TElement)CloneValue(array[i], kind, map)!;
         return result;
@@ -264,10 +264,14 @@ internal static class Instantiation
         if (list.GetType() != typeof(List<TElement>)) return (List<TElement>?)CloneValue(list, FieldKind.List, map);
         var kind = KindOf(typeof(TElement));
         var result = new List<TElement>(list.Count);
-        if (kind == FieldKind.Plain && (typeof(TElement).IsValueType || typeof(TElement) == typeof(string))) result.AddRange(list);
+        if (CopiesShallow(typeof(TElement), kind)) result.AddRange(list);
         else foreach (var item in list) result.Add((TElement)CloneValue(item, kind, map)!);
         return result;
     }
+
+    // Values and strings need no remapping: a shallow copy of a collection of them is the whole copy.
+    private static bool CopiesShallow(Type elementType, FieldKind elementKind)
+        => elementKind == FieldKind.Plain && (elementType.IsValueType || elementType == typeof(string));
 
     private static object? CloneValue(object? value, FieldKind kind, CopyMap map)
     {
@@ -285,8 +289,7 @@ internal static class Instantiation
                 var array = (Array)value;
                 var elementType = array.GetType().GetElementType()!;
                 var elementKind = KindOf(elementType);
-                // Values and strings need no remapping: a shallow copy is the whole copy.
-                if (elementKind == FieldKind.Plain && (elementType.IsValueType || elementType == typeof(string))) return array.Clone();
+                if (CopiesShallow(elementType, elementKind)) return array.Clone();
                 var result = Array.CreateInstance(elementType, array.Length);
                 for (int i = 0; i < array.Length; i++) result.SetValue(CloneValue(array.GetValue(i), elementKind, map), i);
                 return result;

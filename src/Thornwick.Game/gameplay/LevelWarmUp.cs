@@ -35,9 +35,10 @@ public static class LevelWarmUp
 
         var dragon = level.GetComponentInChildren<ChainController>(true);
         colours ??= dragon?.colorConfig;
+        var indices = dragon?.levelData?.colorIndices;
         // Every body segment may be in range at once.
-        if (dragon?.levelData?.colorIndices is { } colourOfSegment) level.targetsInRange.EnsureCapacity(colourOfSegment.Length);
-        if (colours != null && dragon?.levelData?.colorIndices is { } indices)
+        if (indices != null) level.targetsInRange.EnsureCapacity(indices.Length);
+        if (colours != null && indices != null)
         {
             var segmentsOfColour = new Dictionary<GameObject, int>(ReferenceEqualityComparer.Instance);
             foreach (int index in indices)
