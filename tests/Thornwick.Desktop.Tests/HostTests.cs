@@ -107,7 +107,7 @@ public sealed class HostTests
         Assert.True(File.Exists(good));
     }
 
-    [Fact]
+    [WindowFact]
     public void ScreenshotsToPathsThatCannotBeWrittenAreOneErrorEachAndTheRunGoesOn()
     {
         var dir = GameProcess.TempFolder();
@@ -146,7 +146,7 @@ public sealed class HostTests
         Assert.Contains("No display", result.StdErr);
     }
 
-    [Fact]
+    [WindowFact]
     public void AScriptInAWindowDumpsStateAndWritesAScreenshot()
     {
         var dir = GameProcess.TempFolder();
