@@ -45,7 +45,7 @@ public sealed partial class CannonSlot : Behaviour
     public GameObject? txtAD;
     public GameObject? slotLock;
     public Button? unlockButton;
-    public float lastFireTime;
+    public double lastFireTime;
     public BodySegment? currentTarget;
     public bool isAutoFiring;
 
@@ -264,7 +264,7 @@ public sealed partial class CannonSlot : Behaviour
 
     private void HandleAutoFire()
     {
-        if (Time.time - lastFireTime < FireDelaySeconds()) return;
+        if (Time.timeAsDouble - lastFireTime < FireDelaySeconds()) return;
         var target = FindTargetWithMatchingColor();
         if (target == null)
         {
@@ -281,7 +281,7 @@ public sealed partial class CannonSlot : Behaviour
         cannonAmmoCount--;
         RefreshAmmoText();
         if (cannonAmmoCount <= 0) canvasObject?.SetActive(false);
-        lastFireTime = Time.time;
+        lastFireTime = Time.timeAsDouble;
 
         if (cannonAmmoCount <= 0)
         {
@@ -451,7 +451,7 @@ public sealed partial class CannonSlot : Behaviour
 
     public bool CanFire() => state == CannonSlotState.READY && cannonAmmoCount > 0;
     public bool IsAutoFiring() => isAutoFiring;
-    public float GetTimeSinceLastFire() => Time.time - lastFireTime;
+    public float GetTimeSinceLastFire() => (float)(Time.timeAsDouble - lastFireTime);
 
     public void StartAutoFire()
     {
