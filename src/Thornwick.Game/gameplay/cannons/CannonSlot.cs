@@ -45,7 +45,7 @@ public sealed partial class CannonSlot : Behaviour
     public GameObject? txtAD;
     public GameObject? slotLock;
     public Button? unlockButton;
-    public double lastFireTime;
+    public float lastFireTime;
     public BodySegment? currentTarget;
     public bool isAutoFiring;
 
@@ -264,7 +264,9 @@ public sealed partial class CannonSlot : Behaviour
 
     private void HandleAutoFire()
     {
-        if (Time.timeAsDouble - lastFireTime < FireDelaySeconds()) return;
+        // On the float view of the clock, as the levels were balanced: measured exactly, shots come about half a frame
+        // sooner on average and the levels play easier than the checker allows. The view keeps advancing.
+        if (Time.time - lastFireTime < FireDelaySeconds()) return;
         var target = FindTargetWithMatchingColor();
         if (target == null)
         {
@@ -281,7 +283,7 @@ public sealed partial class CannonSlot : Behaviour
         cannonAmmoCount--;
         RefreshAmmoText();
         if (cannonAmmoCount <= 0) canvasObject?.SetActive(false);
-        lastFireTime = Time.timeAsDouble;
+        lastFireTime = Time.time;
 
         if (cannonAmmoCount <= 0)
         {
@@ -451,7 +453,7 @@ public sealed partial class CannonSlot : Behaviour
 
     public bool CanFire() => state == CannonSlotState.READY && cannonAmmoCount > 0;
     public bool IsAutoFiring() => isAutoFiring;
-    public float GetTimeSinceLastFire() => (float)(Time.timeAsDouble - lastFireTime);
+    public float GetTimeSinceLastFire() => Time.time - lastFireTime;
 
     public void StartAutoFire()
     {

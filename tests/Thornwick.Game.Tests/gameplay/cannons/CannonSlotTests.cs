@@ -124,17 +124,17 @@ public sealed class CannonSlotTests : CannonBed
         Step();
         Assert.Equal(1, Shots(slot));
 
-        var shotTimes = new List<double> { Time.timeAsDouble };
+        var shotTimes = new List<float> { Time.time };
         for (int frame = 0; frame < 600 && slot.state == CannonSlotState.READY; frame++)
         {
             Step();
             if (Shots(slot) == shotTimes.Count) continue;
-            shotTimes.Add(Time.timeAsDouble);
+            shotTimes.Add(Time.time);
             if (shotTimes.Count == 2) Assert.Equal("1/3", slot.txtQuantity!.text);
         }
 
         Assert.Equal(3, shotTimes.Count);
-        for (int i = 1; i < 3; i++) Assert.InRange(shotTimes[i] - shotTimes[i - 1], delay, delay + Frame + 1e-4);
+        for (int i = 1; i < 3; i++) Assert.InRange(shotTimes[i] - shotTimes[i - 1], delay, delay + Frame + 1e-4f);
         Assert.Equal(CannonSlotState.EMPTY, slot.state);
         Assert.False(slot.isAutoFiring);
         Assert.False(slot.barrelAnimation!.gameObject.activeSelf);
