@@ -30,7 +30,7 @@ public abstract class GameFixture : IDisposable
     /// in place first. With <paramref name="dataDirectory"/> the game keeps its saves and log there, as on the desktop.
     /// </summary>
     protected void StartGame(Action<MemoryPreferenceStore>? prepareStore = null, string? contentRoot = null, int? startLevel = null,
-        string firstScene = GameInstaller.GameScene, string? dataDirectory = null)
+        string firstScene = GameInstaller.GameScene, RuntimePlatform? platform = null, string? dataDirectory = null)
     {
         Store = new MemoryPreferenceStore();
         prepareStore?.Invoke(Store);
@@ -48,6 +48,7 @@ public abstract class GameFixture : IDisposable
             ConsoleLogLevel = LogLevel.None,
             ContentRoot = contentRoot ?? Path.Combine(AppContext.BaseDirectory, "content"),
             ExtraLogSinks = new ILogSink[] { Log },
+            Platform = platform,
         });
         Step(1);
     }

@@ -12,7 +12,7 @@ namespace Thornwick.UI;
 /// an interstitial request. A show within <see cref="showCooldown"/> of game time of the last one is refused. What a
 /// showing started (the pop-ins, the interstitial wait) ends when the screen hides.
 /// </summary>
-public class UILose : UIPanel
+public partial class UILose : UIPanel
 {
     public const float InterstitialDelaySeconds = 0.5f;
 
@@ -26,7 +26,7 @@ public class UILose : UIPanel
     public bool isShowing;
     public bool isAnimating;
     public float showCooldown = 1f;
-    public float lastShowTime;
+    public double lastShowTime;
     public Sequence? animationSequence;
 
     private Coroutine? interstitialWait;
@@ -47,7 +47,7 @@ public class UILose : UIPanel
 
     public override void Show()
     {
-        float elapsed = Time.time - lastShowTime;
+        float elapsed = (float)(Time.timeAsDouble - lastShowTime);
         if (elapsed < showCooldown)
         {
             Debug.LogWarning(string.Format(CultureInfo.InvariantCulture,
@@ -61,7 +61,7 @@ public class UILose : UIPanel
         }
         isShowing = true;
         isAnimating = true;
-        lastShowTime = Time.time;
+        lastShowTime = Time.timeAsDouble;
         var sound = SoundManager.Instance;
         if (sound != null) sound.PlaySFX(sound.loseClip, 1f);
         base.Show();
@@ -90,7 +90,7 @@ public class UILose : UIPanel
     public bool IsShowing() => isShowing;
     public bool IsAnimating() => isAnimating;
 
-    public float GetRemainingCooldown() => Math.Max(0f, showCooldown - (Time.time - lastShowTime));
+    public float GetRemainingCooldown() => Math.Max(0f, showCooldown - (float)(Time.timeAsDouble - lastShowTime));
 
     public void SetShowCooldown(float cooldown) => showCooldown = Math.Max(0f, cooldown);
 
@@ -161,15 +161,5 @@ public class UILose : UIPanel
         animationSequence = null;
         if (interstitialWait != null) StopCoroutine(interstitialWait);
         interstitialWait = null;
-    }
-
-    public void DebugInfo()
-    {
-        Debug.Log("=============================");
-        Debug.Log($"UILose showing {isShowing}, animating {isAnimating}, cooldown {showCooldown}, left {GetRemainingCooldown():F2}");
-        Debug.Log($"last show {lastShowTime:F2}, now {Time.time:F2}");
-        if (canvasGroup != null)
-            Debug.Log($"alpha {canvasGroup.alpha}, blocks {canvasGroup.blocksRaycasts}, interactable {canvasGroup.interactable}");
-        Debug.Log("=============================");
     }
 }
