@@ -12,13 +12,15 @@ public sealed class PortableExecutable
     public const int VersionInfo = 16;
 
     private readonly byte[] resources;
+    private readonly int resourceRva;
 
     public int Subsystem { get; }
 
-    private PortableExecutable(int subsystem, byte[] resources)
+    private PortableExecutable(int subsystem, byte[] resources, int resourceRva)
     {
         Subsystem = subsystem;
         this.resources = resources;
+        this.resourceRva = resourceRva;
     }
 
     public static PortableExecutable Read(byte[] file)
@@ -41,9 +43,9 @@ public sealed class PortableExecutable
             int rawPointer = BinaryPrimitives.ReadInt32LittleEndian(file.AsSpan(s + 20));
             if (resourceRva < virtualAddress || resourceRva >= virtualAddress + rawSize) continue;
             int start = rawPointer + (resourceRva - virtualAddress);
-            return new PortableExecutable(subsystem, file.AsSpan(start, rawSize - (resourceRva - virtualAddress)).ToArray());
+            return new PortableExecutable(subsystem, file.AsSpan(start, rawSize - (resourceRva - virtualAddress)).ToArray(), resourceRva);
         }
-        return new PortableExecutable(subsystem, []);
+        return new PortableExecutable(subsystem, [], resourceRva);
     }
 
     /// <summary>How many resources of a type (by its number) the executable holds.</summary>
@@ -70,18 +72,34 @@ public sealed class PortableExecutable
         }
     }
 
+    // The bytes of the first resource of a type: type, then name, then language directory, then the data entry.
+    private ReadOnlySpan<byte> FirstResource(int type)
+    {
+        foreach (var (id, names) in Entries(0))
+        {
+            if (id != type) continue;
+            var (_, languages) = Entries(names & 0x7FFFFFFF).First();
+            var (_, data) = Entries(languages & 0x7FFFFFFF).First();
+            int rva = BinaryPrimitives.ReadInt32LittleEndian(resources.AsSpan(data));
+            int size = BinaryPrimitives.ReadInt32LittleEndian(resources.AsSpan(data + 4));
+            return resources.AsSpan(rva - resourceRva, size);
+        }
+        return [];
+    }
+
     /// <summary>A string of the version information (ProductName, CompanyName...), read after its key; null when absent.</summary>
     public string? VersionString(string key)
     {
         var pattern = Encoding.Unicode.GetBytes(key + "\0");
-        int at = resources.AsSpan().IndexOf(pattern);
+        var resources = FirstResource(VersionInfo);
+        int at = resources.IndexOf(pattern);
         if (at < 0) return null;
         int i = at + pattern.Length;
         while (i + 1 < resources.Length && resources[i] == 0 && resources[i + 1] == 0) i += 2; // padding to four bytes
         var text = new StringBuilder();
         for (; i + 1 < resources.Length; i += 2)
         {
-            char c = (char)BinaryPrimitives.ReadUInt16LittleEndian(resources.AsSpan(i));
+            char c = (char)BinaryPrimitives.ReadUInt16LittleEndian(resources[i..]);
             if (c == '\0') break;
             text.Append(c);
         }

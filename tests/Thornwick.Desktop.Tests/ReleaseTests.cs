@@ -130,7 +130,7 @@ public sealed class ReleaseTests
     private static void LicencesSayWhatTheyCarry(string licence, string notices)
     {
         Assert.StartsWith("MIT License", licence);
-        foreach (var part in new[] { "raylib", "Raylib-cs", "System.CommandLine", ".NET runtime", "Quicksand", "SIL OPEN FONT LICENSE Version 1.1", "zlib", "Permission is hereby granted" })
+        foreach (var part in new[] { "raylib", "Raylib-cs", "System.CommandLine", ".NET runtime", "Quicksand", "SIL Open Font License, Version 1.1", "zlib", "Permission is hereby granted" })
             Assert.Contains(part, notices);
         Assert.Contains("The .NET runtime's third-party notices", notices);
     }
