@@ -8,7 +8,8 @@ namespace Thornwick.Desktop;
 
 /// <summary>
 /// The game in a native window: resizable, letterboxed, vsync; F11 or Alt+Enter toggle borderless full screen;
-/// Escape goes to the game, never quits. While a script runs every frame is exactly 1/60 s of game time.
+/// Escape goes to the game, never quits. While a script runs every frame is exactly 1/60 s of game time, drawn as
+/// fast as the machine can.
 /// </summary>
 public static class WindowHost
 {
@@ -41,9 +42,12 @@ public static class WindowHost
             using var session = new GameSession(settings);
             renderer.Prefetch();
             var stored = WindowState.Load(options.DataDirectory);
+            // A script steps game time itself, so its frames wait for neither vsync nor the frame-rate cap.
+            bool paced = script is null;
             // Hidden until it is sized and placed; sharp on high-DPI screens (a framebuffer in real pixels, drawing
             // and the mouse in the window's own units, which raylib scales between).
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow | ConfigFlags.HighDpiWindow);
+            var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.HighDpiWindow;
+            Raylib.SetConfigFlags(paced ? flags | ConfigFlags.VSyncHint : flags);
             Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Thornwick");
             windowOpen = true;
             Raylib.SetWindowMinSize(MinWidth, MinHeight);
@@ -74,7 +78,7 @@ public static class WindowHost
             {
                 windowed = Windowed(windowed);
                 if (options.Frames is { } limit && frame >= limit) break;
-                if (Application.targetFrameRate != appliedFrameRate)
+                if (paced && Application.targetFrameRate != appliedFrameRate)
                 {
                     appliedFrameRate = Application.targetFrameRate;
                     Raylib.SetTargetFPS(Math.Max(appliedFrameRate, 0));
