@@ -40,7 +40,7 @@ public sealed class ReleaseTests
 
     private static string Archive(string rid) => Path.Combine(Built.Value, $"thornwick-{Version}-{rid}" + (rid == "linux-x64" ? ".tar.gz" : ".zip"));
 
-    [Fact]
+    [WindowFact]
     public void TheLinuxReleaseIsOneFolderThatStartsWithNoDotnetOnThePath()
     {
         string top = $"thornwick-{Version}-linux-x64/";
@@ -137,11 +137,13 @@ public sealed class ReleaseTests
 
     private static (int code, string output) RunAlone(string program, string home, params string[] args)
     {
-        // xvfb-run gives the window a display; env then clears everything else before the game starts.
-        if (!File.Exists("/usr/bin/xvfb-run")) throw new InvalidOperationException("This test needs Xvfb: run the README's test command, which installs it.");
-        var info = new ProcessStartInfo("/usr/bin/xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "sh", "-c", "exec env -i PATH=/nonexistent HOME=\"$0\" DISPLAY=\"$DISPLAY\" XAUTHORITY=\"$XAUTHORITY\" \"$@\"", home, program })
-            info.ArgumentList.Add(a);
+        using var display = PrivateXServer.Start();
+        var info = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        // Nothing of this machine's environment: no dotnet on the path, no DOTNET_ROOT; only a display and a home.
+        info.Environment.Clear();
+        info.Environment["PATH"] = "/nonexistent";
+        info.Environment["HOME"] = home;
+        info.Environment["DISPLAY"] = display.Display;
         foreach (var a in args) info.ArgumentList.Add(a);
         using var process = Process.Start(info)!;
         var stderr = process.StandardError.ReadToEndAsync();

@@ -6,7 +6,7 @@ public sealed class WindowMemoryWindowTests
 {
     private static WindowState Stored(string dir) => JsonSerializer.Deserialize<WindowState>(File.ReadAllText(Path.Combine(dir, WindowState.FileName)))!;
 
-    [Fact]
+    [WindowFact]
     public void AFirstStartFitsTheMonitorAndAPlaceOffEveryMonitorComesBack()
     {
         var dir = GameProcess.TempFolder();
