@@ -132,7 +132,7 @@ public sealed partial class GameManager : Behaviour
             currentLevelIndex = previous;
             return false;
         }
-        if (!isDesignSession) SaveLevelIndex();
+        if (StoresProgress) SaveLevelIndex();
         if (uiManager != null) uiManager.UpdateLevelDisplay();
         return true;
     }
@@ -143,7 +143,7 @@ public sealed partial class GameManager : Behaviour
         int next = levelManager.GetNextLevelIndex();
         if (next == -1) return false;
         currentLevelIndex = next;
-        if (!isDesignSession) SaveUnlockedLevel(next);
+        if (StoresProgress) SaveUnlockedLevel(next);
         return LoadLevel(next);
     }
 
@@ -178,7 +178,9 @@ public sealed partial class GameManager : Behaviour
         StopLoseScreenTimer();
         LoadLevel(currentLevelIndex);
         boardManager?.SetGameActive(true);
-        if (uiManager != null) uiManager.ShowGameUI();
+        if (uiManager == null) return;
+        uiManager.ShowGameUI();
+        if (uiManager.gameUI != null) uiManager.gameUI.ShowLevelName(currentLevelIndex);
     }
 
     public void PauseGame()
@@ -221,6 +223,7 @@ public sealed partial class GameManager : Behaviour
         }
         CurrentGameState = GameState.Victory;
         boardManager?.SetGameActive(false);
+        RateWin();
         if (uiManager != null) uiManager.ShowWinUI();
         Debug.Log("Victory! Dragon defeated!");
     }
@@ -232,6 +235,7 @@ public sealed partial class GameManager : Behaviour
         StopLoseScreenTimer();
         boardManager?.ClearCurrentLevel();
         boardManager?.SetGameActive(false);
+        EndReplay();
         if (uiManager != null) uiManager.ShowHomeUI();
         Debug.Log("Đã quay về Main Menu và clean toàn bộ level!");
     }
