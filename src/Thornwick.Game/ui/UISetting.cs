@@ -12,7 +12,7 @@ using Thornwick.Utils;
 /// The settings screen: the music, sound and vibration switches and Close; in game also Home and Restart, and the game
 /// pauses once the panel has scaled in. Everything on it runs on real time, since the game beneath is paused.
 /// </summary>
-public class UISetting : UIPanel
+public partial class UISetting : UIPanel
 {
     public enum SettingType { Setting_Home = 0, Setting_Game = 1 }
 
@@ -20,6 +20,8 @@ public class UISetting : UIPanel
     public const string ButtonClosePath = "Body/ButtonClose";
     public const string ButtonHomePath = "Body/ButtonHome";
     public const string ButtonRestartPath = "Body/ButtonRestart";
+    public const string ButtonQuitPath = "Body/ButtonQuit";
+    public const string VersionLabelPath = "Body/txtVersion";
     public const string MusicTogglePath = "Body/Music/Toggle";
     public const string SoundTogglePath = "Body/Sound/Toggle";
     public const string VibrationTogglePath = "Body/Vibration/Toggle";
@@ -31,6 +33,10 @@ public class UISetting : UIPanel
     public Button? btnClose;
     public Button? btnHome;
     public Button? btnRestart;
+    /// <summary>Quits the program: at home, on the desktop only (a phone app is never quit from inside).</summary>
+    public Button? btnQuit;
+    /// <summary>The game's version, small in a corner at home.</summary>
+    public Text? txtVersion;
     public UIToggleButton? musicToggle;
     public UIToggleButton? soundToggle;
     public UIToggleButton? vibrationToggle;
@@ -63,12 +69,16 @@ public class UISetting : UIPanel
         if (btnClose == null) btnClose = FindChild<Button>(ButtonClosePath);
         if (btnHome == null) btnHome = FindChild<Button>(ButtonHomePath);
         if (btnRestart == null) btnRestart = FindChild<Button>(ButtonRestartPath);
+        if (btnQuit == null) btnQuit = FindChild<Button>(ButtonQuitPath);
+        if (txtVersion == null) txtVersion = FindChild<Text>(VersionLabelPath);
+        if (txtVersion != null) txtVersion.text = "v" + Application.version;
         if (musicToggle == null) musicToggle = FindChild<UIToggleButton>(MusicTogglePath);
         if (soundToggle == null) soundToggle = FindChild<UIToggleButton>(SoundTogglePath);
         if (vibrationToggle == null) vibrationToggle = FindChild<UIToggleButton>(VibrationTogglePath);
         btnClose?.onClick.AddListener(OnCloseClicked);
         btnHome?.onClick.AddListener(OnHomeClicked);
         btnRestart?.onClick.AddListener(OnRestartClicked);
+        btnQuit?.onClick.AddListener(OnQuitClicked);
         if (musicToggle != null) musicToggle.OnToggleChanged += OnMusicChanged;
         if (soundToggle != null) soundToggle.OnToggleChanged += OnSoundChanged;
         if (vibrationToggle != null) vibrationToggle.OnToggleChanged += OnVibrationChanged;
@@ -81,6 +91,7 @@ public class UISetting : UIPanel
         btnClose?.onClick.RemoveListener(OnCloseClicked);
         btnHome?.onClick.RemoveListener(OnHomeClicked);
         btnRestart?.onClick.RemoveListener(OnRestartClicked);
+        btnQuit?.onClick.RemoveListener(OnQuitClicked);
         if (musicToggle != null) musicToggle.OnToggleChanged -= OnMusicChanged;
         if (soundToggle != null) soundToggle.OnToggleChanged -= OnSoundChanged;
         if (vibrationToggle != null) vibrationToggle.OnToggleChanged -= OnVibrationChanged;
@@ -166,7 +177,11 @@ public class UISetting : UIPanel
         else return;
         if (btnHome != null) btnHome.gameObject.SetActive(inGame);
         if (btnRestart != null) btnRestart.gameObject.SetActive(inGame);
-        float height = inGame ? bodyHeightGame : bodyHeightHome;
+        bool quit = !inGame && !Application.isMobilePlatform;
+        if (btnQuit != null) btnQuit.gameObject.SetActive(quit);
+        if (txtVersion != null) txtVersion.gameObject.SetActive(!inGame);
+        // Quit takes the row that Restart and Home have in game.
+        float height = inGame || (quit && btnQuit != null) ? bodyHeightGame : bodyHeightHome;
         if (rootTransform != null && height > 0f) rootTransform.sizeDelta = new Vector2(rootTransform.sizeDelta.X, height);
     }
 
@@ -295,6 +310,14 @@ public class UISetting : UIPanel
         else Debug.LogError("GameManager không tồn tại!");
     }
 
+    private void OnQuitClicked()
+    {
+        UIClick.Play();
+        var game = GameManager.Instance;
+        if (game != null) game.QuitGame();
+        else Debug.LogError("GameManager không tồn tại!");
+    }
+
     public void PauseGame()
     {
         var game = GameManager.Instance;
@@ -310,57 +333,5 @@ public class UISetting : UIPanel
         if (game == null) return;
         game.ResumeGame();
         Debug.Log("Game đã được resume khi đóng Setting UI");
-    }
-
-    // ---- diagnostics ----
-
-    public void DebugToggleButtons()
-    {
-        Debug.Log("=============================");
-        Debug.Log("UISetting toggle buttons:");
-        LogToggle("Music", musicToggle);
-        LogToggle("Sound", soundToggle);
-        LogToggle("Vibration", vibrationToggle);
-        Debug.Log("=============================");
-    }
-
-    private static void LogToggle(string label, UIToggleButton? toggle)
-    {
-        if (toggle == null) Debug.LogError($"{label} Toggle is null!");
-        else Debug.Log($"{label} Toggle: {toggle.gameObject.name} - State: {OnOff(toggle.GetToggleState())}");
-    }
-
-    public void CheckToggleButtonAssignment()
-    {
-        Debug.Log("=============================");
-        Debug.Log("Checking toggle button assignment:");
-        Debug.Log($"Music Toggle assigned: {musicToggle != null}");
-        Debug.Log($"Sound Toggle assigned: {soundToggle != null}");
-        Debug.Log($"Vibration Toggle assigned: {vibrationToggle != null}");
-        ReportShared("Music", musicToggle, "Sound", soundToggle);
-        ReportShared("Music", musicToggle, "Vibration", vibrationToggle);
-        ReportShared("Sound", soundToggle, "Vibration", vibrationToggle);
-        Debug.Log("=============================");
-    }
-
-    private static void ReportShared(string a, UIToggleButton? first, string b, UIToggleButton? second)
-    {
-        if (first != null && second != null && first.gameObject == second.gameObject)
-            Debug.LogError($"{a} Toggle and {b} Toggle point to the same object: {first.gameObject.name}");
-    }
-
-    public void SwapSoundAndVibrationToggle()
-    {
-        if (soundToggle == null || vibrationToggle == null)
-        {
-            Debug.LogError("❌ Cannot swap: One or both toggles are null!");
-            return;
-        }
-        soundToggle.OnToggleChanged -= OnSoundChanged;
-        vibrationToggle.OnToggleChanged -= OnVibrationChanged;
-        (soundToggle, vibrationToggle) = (vibrationToggle, soundToggle);
-        soundToggle.OnToggleChanged += OnSoundChanged;
-        vibrationToggle.OnToggleChanged += OnVibrationChanged;
-        Debug.Log("✅ Swapped Sound and Vibration Toggle successfully!");
     }
 }
