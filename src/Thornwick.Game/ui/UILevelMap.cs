@@ -28,7 +28,14 @@ public sealed class UILevelMap : UIPanel
     public const float DragThresholdPixels = 18f;
 
     /// <summary>The chapters' names; later chapters are named by their number.</summary>
-    public static readonly string[] ChapterNames = { "The Valley at Dusk", "The Old Forest", "The Mountains", "The Castle at Night" };
+    public static string? ChapterName(int chapter) => chapter switch
+    {
+        0 => "The Valley at Dusk",
+        1 => "The Old Forest",
+        2 => "The Mountains",
+        3 => "The Castle at Night",
+        _ => null,
+    };
 
     public RectTransform? viewport;
     public RectTransform? content;
@@ -80,8 +87,9 @@ public sealed class UILevelMap : UIPanel
     public static int ChapterOf(int level) => (level - 1) / LevelsPerChapter;
 
     public static string ChapterTitle(int chapter) =>
-        string.Format(CultureInfo.InvariantCulture, "Chapter {0}: {1}", chapter + 1,
-            chapter < ChapterNames.Length ? ChapterNames[chapter] : string.Format(CultureInfo.InvariantCulture, "Chapter {0}", chapter + 1));
+        ChapterName(chapter) is { } name
+            ? string.Format(CultureInfo.InvariantCulture, "Chapter {0}: {1}", chapter + 1, name)
+            : string.Format(CultureInfo.InvariantCulture, "Chapter {0}", chapter + 1);
 
     /// <summary>Scrolls so that <paramref name="level"/>'s node sits in the lower middle of the view.</summary>
     public void ScrollToLevel(int level)

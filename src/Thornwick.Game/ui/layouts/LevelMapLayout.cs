@@ -21,9 +21,12 @@ public static class LevelMapLayout
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     /// <summary>Each chapter's tint over the valley, until each has its own backdrop.</summary>
-    private static readonly Color[] ChapterTints =
+    private static Color ChapterTint(int chapter) => (chapter % 4) switch
     {
-        new(0.98f, 0.62f, 0.36f, 0.20f), new(0.20f, 0.55f, 0.25f, 0.30f), new(0.55f, 0.62f, 0.78f, 0.30f), new(0.10f, 0.08f, 0.30f, 0.45f),
+        0 => new Color(0.98f, 0.62f, 0.36f, 0.20f),
+        1 => new Color(0.20f, 0.55f, 0.25f, 0.30f),
+        2 => new Color(0.55f, 0.62f, 0.78f, 0.30f),
+        _ => new Color(0.10f, 0.08f, 0.30f, 0.45f),
     };
 
     public static UILevelMap Build(Transform parent)
@@ -67,7 +70,7 @@ public static class LevelMapLayout
         float top = UILevelMap.NodePosition(last).Y + UILevelMap.NodeSpacing * 0.5f + UILevelMap.ChapterGap * 0.5f;
         var band = UiKit.Rect($"Chapter{chapter + 1}", content, Bottom, new Vector2(0f, (bottom + top) / 2f), new Vector2(Input.VirtualWidth, top - bottom));
         var shade = band.gameObject.AddComponent<Image>();
-        shade.color = ChapterTints[chapter % ChapterTints.Length];
+        shade.color = ChapterTint(chapter);
         shade.raycastTarget = false;
         var plate = UiKit.Image("Title", band, "art/ui/toast", Bottom, new Vector2(0f, 52f), new Vector2(820f, 88f), ImageType.Sliced);
         plate.raycastTarget = false;
