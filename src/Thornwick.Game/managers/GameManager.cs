@@ -124,6 +124,7 @@ public sealed partial class GameManager : Behaviour
     {
         if (boardManager == null) return false;
         boardManager.ClearCurrentLevel();
+        continueTaken = false;
         // Set before the build: the level's slots read the unlock records of the current level while it is built.
         int previous = currentLevelIndex;
         currentLevelIndex = levelIndex;
