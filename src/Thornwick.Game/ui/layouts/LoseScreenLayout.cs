@@ -71,7 +71,8 @@ public static class LoseScreenLayout
     private static void BuildContinue(UILose lose, Transform t)
     {
         var row = UiKit.Rect("Continue", t, Top, new Vector2(0f, -1530f), new Vector2(820f, 150f));
-        var offer = row.gameObject.AddComponent<ContinueOffer>();
+        // On the screen, not on the row it hides, so it keeps watching while the row is hidden.
+        var offer = t.gameObject.AddComponent<ContinueOffer>();
         offer.lose = lose;
         offer.row = row.gameObject;
 
