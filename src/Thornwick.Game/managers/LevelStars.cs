@@ -10,6 +10,16 @@ public static class LevelStars
 
     public static string KeyOf(int level) => string.Format(CultureInfo.InvariantCulture, KEY_FORMAT, level);
 
+    private const string KeyPrefix = "LevelStars_";
+
+    /// <summary>Reads the level out of a key of this kind; false for any other key.</summary>
+    public static bool TryParseKey(string key, out int level)
+    {
+        level = 0;
+        return key.StartsWith(KeyPrefix, StringComparison.Ordinal)
+            && int.TryParse(key.AsSpan(KeyPrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out level) && level >= 1;
+    }
+
     /// <summary>The best stars of <paramref name="level"/>, 0 when it was never won.</summary>
     public static int Best(int level) => Math.Clamp(PlayerPrefs.GetInt(KeyOf(level), 0), 0, StarRating.MaxStars);
 

@@ -109,6 +109,7 @@ public sealed class ContinueTests : ScreenFixture
         public void DeleteAll() => values.Clear();
         public void Save() => Saves.Add((GameManager.Instance!.CurrentGameState, new Dictionary<string, int>(values)));
         public IReadOnlyDictionary<string, int> Snapshot() => new Dictionary<string, int>(values);
+        public bool WillNotSave => false;
     }
 
     [Fact]
