@@ -122,6 +122,8 @@ public static class WindowHost
         Input.SetPointerPosition(box.WindowToVirtual(Raylib.GetMousePosition()));
         if (Raylib.IsMouseButtonDown(MouseButton.Left)) Input.PressPointer();
         else Input.ReleasePointer();
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f) Input.Scroll(wheel);
 
         foreach (var (raylibKey, key) in KeyMap.Keys)
         {
