@@ -2,7 +2,7 @@ using System.Text;
 using Thornwick.Engine;
 using Thornwick.Engine.Storage;
 using Thornwick.Managers;
-using Thornwick.UI;
+using Thornwick.Gameplay;
 
 namespace Thornwick.Game.Tests;
 
