@@ -145,6 +145,32 @@ public sealed class UIManager : Behaviour
         if (gameUI != null) gameUI.Hide();
     }
 
+    /// <summary>A screen other than the in-game overlay is up: home, an end screen, the settings or the unlock panel.</summary>
+    public bool IsScreenOverPlay =>
+        Shown(homeUI) || Shown(winUI) || Shown(loseUI) || Shown(settingUI) || Shown(unlockSlotUI);
+
+    /// <summary>The win or the lose screen is up.</summary>
+    public bool IsEndScreenShown => Shown(winUI) || Shown(loseUI);
+
+    private static bool Shown(UIPanel? panel) => panel != null && panel.IsShown;
+
+    /// <summary>
+    /// In-game modals live only in play: the game calls this whenever play leaves <c>Playing</c> (a win, a loss, a
+    /// restart, home, a level change), so that an end screen never opens beneath the settings or the unlock panel.
+    /// </summary>
+    public void CloseInGameModals()
+    {
+        if (settingUI != null && settingUI.currentType == UISetting.SettingType.Setting_Game) settingUI.CloseAtOnce();
+        if (unlockSlotUI != null && unlockSlotUI.IsOpen) unlockSlotUI.ForceClose();
+    }
+
+    /// <summary>Takes both end screens away at once: play or the home screen comes next, never under one.</summary>
+    public void HideEndScreens()
+    {
+        if (winUI != null && (winUI.isShowing || winUI.IsShown)) winUI.HideNow();
+        if (loseUI != null && (loseUI.isShowing || loseUI.IsShown)) loseUI.Hide();
+    }
+
     public UIGame? GetGameUI() => gameUI;
     public UIHome? GetHomeUI() => homeUI;
     public UIWin? GetWinUI() => winUI;
