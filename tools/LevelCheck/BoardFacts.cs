@@ -54,7 +54,7 @@ internal sealed class BoardFacts
     {
         var track = level.pathCollider;
         Vector2 trackCenter = default, trackHalf = default;
-        if (track != null) ColorBox.GetTrackRect(track, out trackCenter, out trackHalf);
+        if (track != null) TrackGeometry.Rect(track, out trackCenter, out trackHalf);
         var hand = level.transform.Find(LevelObject.HandObjectName);
         var facts = new BoardFacts
         {

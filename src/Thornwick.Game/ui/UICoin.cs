@@ -13,7 +13,7 @@ namespace Thornwick.UI;
 /// pays coins into it (a burst from a start point, then one coin after another into the counter). Coins are never
 /// lost: a flight's amount is added when it lands, at once when another flight is running, and before the program quits.
 /// </summary>
-public class UICoin : UIPanel
+public partial class UICoin : UIPanel
 {
     // Child names, shared by the layout and the lookup below.
     public const string TxtQuantityName = "txtQuantity";
@@ -169,18 +169,6 @@ public class UICoin : UIPanel
         foreach (var coin in coinObjects)
             if (coin != null) coin.SetActive(false);
         isAnimating = false;
-    }
-
-    public void TestReceiveCoins() => ReceiveCoins(5);
-
-    public void DebugInfo()
-    {
-        Debug.Log("=============================");
-        Debug.Log($"UICoin value {currentCoinValue}, animating {isAnimating}, pending {pendingAmount}");
-        Debug.Log($"alpha {(canvasGroup != null ? canvasGroup.alpha : 0f)}, coins {coinObjects.Count}");
-        Debug.Log($"bar {coinBar?.name ?? "none"}, label {txtCoinValue?.name ?? "none"}, start {startPos?.name ?? "none"}, target {targetPos?.name ?? "none"}");
-        Debug.Log($"burst {spreadRadius * minSpreadRadiusPercent} to {spreadRadius * maxSpreadRadiusPercent}");
-        Debug.Log("=============================");
     }
 
     private IEnumerator Flight(int amount)

@@ -7,7 +7,7 @@ using Thornwick.Managers;
 namespace Thornwick.UI;
 
 /// <summary>The start screen: the stored level, Play and Settings, over the valley with the dragon and the princess.</summary>
-public class UIHome : UIPanel
+public partial class UIHome : UIPanel
 {
     // Child names, shared by the layout and the lookup below.
     public const string LeftBarName = "LeftBar";
@@ -106,18 +106,6 @@ public class UIHome : UIPanel
         Debug.Log($"UIHome: game state {previousState} -> {newState}");
         if (newState == GameState.MainMenu) Show();
         else if (newState == GameState.Playing) Hide();
-    }
-
-    public void TestUpdateLevelDisplay()
-    {
-        Debug.Log("UIHome: Testing level display update...");
-        UpdateLevelDisplay();
-    }
-
-    public void TestSetLevel(int level)
-    {
-        Debug.Log(string.Format(CultureInfo.InvariantCulture, "UIHome: Testing set level to {0}", level));
-        SetLevel(level);
     }
 
     private void OnPlayClicked()

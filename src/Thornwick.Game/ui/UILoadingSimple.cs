@@ -8,7 +8,7 @@ namespace Thornwick.UI;
 /// The minimal loading screen: fills its bar over a fixed time when the scene starts, then opens the target scene.
 /// It has no guard against a second run; on real time like <see cref="UILoading"/>.
 /// </summary>
-public class UILoadingSimple : Behaviour
+public partial class UILoadingSimple : Behaviour
 {
     public Image? progressBar;
     public float loadingDuration = 3f;
@@ -42,13 +42,6 @@ public class UILoadingSimple : Behaviour
         fillTween = DOTween.To(() => progress, v => { progress = v; bar.fillAmount = v; }, 1f, loadingDuration)
             .SetEase(Ease.InOutQuad).SetUpdate(true).SetTarget(this).OnComplete(LoadTargetScene);
     }
-
-    public void TestUpdateProgress()
-    {
-        if (progressBar != null) progressBar.fillAmount = 0.5f;
-    }
-
-    public void TestLoadScene() => SceneManager.LoadScene(targetSceneName);
 
     private void LoadTargetScene()
     {

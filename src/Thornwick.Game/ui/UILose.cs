@@ -12,7 +12,7 @@ namespace Thornwick.UI;
 /// an interstitial request. A show within <see cref="showCooldown"/> of game time of the last one is refused. What a
 /// showing started (the pop-ins, the interstitial wait) ends when the screen hides.
 /// </summary>
-public class UILose : UIPanel
+public partial class UILose : UIPanel
 {
     public const float InterstitialDelaySeconds = 0.5f;
 
@@ -161,15 +161,5 @@ public class UILose : UIPanel
         animationSequence = null;
         if (interstitialWait != null) StopCoroutine(interstitialWait);
         interstitialWait = null;
-    }
-
-    public void DebugInfo()
-    {
-        Debug.Log("=============================");
-        Debug.Log($"UILose showing {isShowing}, animating {isAnimating}, cooldown {showCooldown}, left {GetRemainingCooldown():F2}");
-        Debug.Log($"last show {lastShowTime:F2}, now {Time.time:F2}");
-        if (canvasGroup != null)
-            Debug.Log($"alpha {canvasGroup.alpha}, blocks {canvasGroup.blocksRaycasts}, interactable {canvasGroup.interactable}");
-        Debug.Log("=============================");
     }
 }

@@ -175,8 +175,8 @@ public sealed partial class ColorBox
     {
         var track = Board?.pathCollider;
         if (track == null) return transform.position with { Z = 0f };
-        GetTrackRect(track, out var center, out var half);
-        return FindIntersectionWithRect(transform.position.ToVector2(), moveDirection, center, half);
+        TrackGeometry.Rect(track, out var center, out var half);
+        return TrackGeometry.RayExit(transform.position.ToVector2(), moveDirection, center, half);
     }
 
     public void MoveAlongPath()
@@ -186,14 +186,14 @@ public sealed partial class ColorBox
         var track = Board?.pathCollider;
         if (track == null || finalTarget is not { } slotPosition) return;
 
-        GetTrackRect(track, out var center, out var half);
+        TrackGeometry.Rect(track, out var center, out var half);
         Span<Vector3> corners = stackalloc Vector3[4];
-        TrackCorners(center, half, corners);
+        TrackGeometry.Corners(center, half, corners);
         var target = slotPosition.X >= center.X - half.X && slotPosition.X <= center.X + half.X
             ? new Vector3(slotPosition.X, center.Y + half.Y, 0f)
             : slotPosition;
         var path = pathPoints;
-        GetShortestPathOnRectPath(transform.position, target, corners, path);
+        TrackGeometry.ShortestWay(transform.position, target, corners, path);
 
         float length = 0f;
         for (int i = 1; i < path.Count; i++) length += Vector3.Distance(path[i - 1], path[i]);

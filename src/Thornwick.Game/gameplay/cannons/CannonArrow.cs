@@ -14,7 +14,7 @@ namespace Thornwick.Gameplay;
 /// segment still has the shot's colour; everything else it passes through. Leaving the visible area it is removed,
 /// and when it missed its target is unmarked so that a cannon may choose that segment again.
 /// </summary>
-public sealed class CannonArrow : Behaviour
+public sealed partial class CannonArrow : Behaviour
 {
     public const float ExplosionLifetimeSeconds = 2f;
 
@@ -134,16 +134,4 @@ public sealed class CannonArrow : Behaviour
     }
 
     public void TriggerVibrationIfEnabled(HapticType presetType) => VibrationHelper.TriggerVibrationIfEnabled(presetType, true);
-
-    public void DebugArrowInfo()
-    {
-        var ownCollider = GetComponent<Collider2D>();
-        Debug.Log("=== Arrow Debug Info ===\n"
-            + $"Name: {name}\n"
-            + $"Color Index: {colorIndex}\n"
-            + $"Has Hit Target: {hasHitTarget}\n"
-            + $"Collider Enabled: {(ownCollider != null && ownCollider.enabled)}\n"
-            + $"Position: {transform.position}\n"
-            + "========================");
-    }
 }

@@ -4,8 +4,11 @@ using Thornwick.Engine.Physics;
 
 namespace Thornwick.Gameplay;
 
-// Geometry of the track: the rectangle of the "PathContainer" collider, treated as axis-aligned.
-public sealed partial class ColorBox
+/// <summary>
+/// Geometry of the track: the rectangle of the "PathContainer" collider, treated as axis-aligned, the point where a
+/// box's ray leaves it, and the shorter way round its outline. Pure functions of their arguments.
+/// </summary>
+public static class TrackGeometry
 {
     private const float ExitRayLength = 1000f;
     private const float MissFallbackDistance = 10f;
@@ -16,7 +19,7 @@ public sealed partial class ColorBox
     private const float EdgeTolerance = 0.01f;
 
     /// <summary>Centre and half extents of the track; a rotation of its object is ignored.</summary>
-    public static void GetTrackRect(BoxCollider2D track, out Vector2 center, out Vector2 halfExtents)
+    public static void Rect(BoxCollider2D track, out Vector2 center, out Vector2 halfExtents)
     {
         var t = track.transform;
         center = t.TransformPoint(new Vector3(track.offset, 0f)).ToVector2();
@@ -25,15 +28,15 @@ public sealed partial class ColorBox
     }
 
     /// <summary>Corners bottom-left, top-left, top-right, bottom-right at z = 0: forward through them runs clockwise.</summary>
-    public static Vector3[] TrackCorners(Vector2 center, Vector2 half)
+    public static Vector3[] Corners(Vector2 center, Vector2 half)
     {
         var corners = new Vector3[4];
-        TrackCorners(center, half, corners);
+        Corners(center, half, corners);
         return corners;
     }
 
-    /// <summary>As <see cref="TrackCorners(Vector2, Vector2)"/>, into four places the caller owns.</summary>
-    public static void TrackCorners(Vector2 center, Vector2 half, Span<Vector3> into)
+    /// <summary>As <see cref="Corners(Vector2, Vector2)"/>, into four places the caller owns.</summary>
+    public static void Corners(Vector2 center, Vector2 half, Span<Vector3> into)
     {
         into[0] = new(center.X - half.X, center.Y - half.Y, 0f);
         into[1] = new(center.X - half.X, center.Y + half.Y, 0f);
@@ -42,10 +45,10 @@ public sealed partial class ColorBox
     }
 
     /// <summary>The nearest point where the ray from <paramref name="start"/> crosses the rectangle's outline; a miss is clamped.</summary>
-    public static Vector3 FindIntersectionWithRect(Vector2 start, Vector2 moveDirection, Vector2 center, Vector2 half)
+    public static Vector3 RayExit(Vector2 start, Vector2 moveDirection, Vector2 center, Vector2 half)
     {
         Span<Vector3> corners = stackalloc Vector3[4];
-        TrackCorners(center, half, corners);
+        Corners(center, half, corners);
         var end = start + ExitRayLength * moveDirection;
         Vector2? best = null;
         float bestDistance = float.PositiveInfinity;
@@ -53,7 +56,7 @@ public sealed partial class ColorBox
         {
             var a = corners[i].ToVector2();
             var b = corners[(i + 1) % 4].ToVector2();
-            if (GetLineIntersection(start, end, a, b) is not { } p) continue;
+            if (LineIntersection(start, end, a, b) is not { } p) continue;
             float d = Vector2.Distance(start, p);
             if (d < bestDistance) { bestDistance = d; best = p; }
         }
@@ -68,7 +71,7 @@ public sealed partial class ColorBox
     }
 
     /// <summary>Where two segments cross, or null when they are parallel or miss each other.</summary>
-    public static Vector2? GetLineIntersection(Vector2 line1Start, Vector2 line1End, Vector2 line2Start, Vector2 line2End)
+    public static Vector2? LineIntersection(Vector2 line1Start, Vector2 line1End, Vector2 line2Start, Vector2 line2End)
     {
         var d1 = Vector2.Normalize(line1End - line1Start);
         var d2 = Vector2.Normalize(line2End - line2Start);
@@ -77,12 +80,12 @@ public sealed partial class ColorBox
         var s = line2Start - line1Start;
         float t = (s.X * d2.Y - s.Y * d2.X) / k;
         var candidate = line1Start + t * d1;
-        return IsPointOnLineSegment(candidate, line1Start, line1End) && IsPointOnLineSegment(candidate, line2Start, line2End)
+        return IsPointOnSegment(candidate, line1Start, line1End) && IsPointOnSegment(candidate, line2Start, line2End)
             ? candidate
             : null;
     }
 
-    public static bool IsPointOnLineSegment(Vector2 point, Vector2 lineStart, Vector2 lineEnd)
+    public static bool IsPointOnSegment(Vector2 point, Vector2 lineStart, Vector2 lineEnd)
     {
         if (point.X < MathF.Min(lineStart.X, lineEnd.X) - BoundsTolerance || point.X > MathF.Max(lineStart.X, lineEnd.X) + BoundsTolerance) return false;
         if (point.Y < MathF.Min(lineStart.Y, lineEnd.Y) - BoundsTolerance || point.Y > MathF.Max(lineStart.Y, lineEnd.Y) + BoundsTolerance) return false;
@@ -97,15 +100,15 @@ public sealed partial class ColorBox
     /// The shorter way along the rectangle's outline from <paramref name="from"/> to <paramref name="to"/>, through the
     /// corners between; on equal lengths the backward (counter-clockwise) way. [from, to] when either is off the outline.
     /// </summary>
-    public static List<Vector3> GetShortestPathOnRectPath(Vector3 from, Vector3 to, Vector3[] corners)
+    public static List<Vector3> ShortestWay(Vector3 from, Vector3 to, Vector3[] corners)
     {
         var path = new List<Vector3>(corners.Length + 2);
-        GetShortestPathOnRectPath(from, to, corners, path);
+        ShortestWay(from, to, corners, path);
         return path;
     }
 
     /// <summary>As the list-returning form, into <paramref name="path"/> (cleared first), so a box on its way allocates nothing.</summary>
-    public static void GetShortestPathOnRectPath(Vector3 from, Vector3 to, ReadOnlySpan<Vector3> corners, List<Vector3> path)
+    public static void ShortestWay(Vector3 from, Vector3 to, ReadOnlySpan<Vector3> corners, List<Vector3> path)
     {
         path.Clear();
         int n = corners.Length;
@@ -176,12 +179,12 @@ public sealed partial class ColorBox
     {
         int found = -1;
         for (int i = 0; i < corners.Length; i++)
-            if (PointOnEdge(p, corners[i], corners[(i + 1) % corners.Length])) found = i;
+            if (IsOnEdge(p, corners[i], corners[(i + 1) % corners.Length])) found = i;
         return found;
     }
 
     /// <summary>Inside the edge's box widened by the tolerance, and near its line by an unscaled cross product.</summary>
-    public static bool PointOnEdge(Vector3 p, Vector3 a, Vector3 b)
+    public static bool IsOnEdge(Vector3 p, Vector3 a, Vector3 b)
     {
         const float e = EdgeTolerance;
         if (p.X < MathF.Min(a.X, b.X) - e || p.X > MathF.Max(a.X, b.X) + e) return false;
