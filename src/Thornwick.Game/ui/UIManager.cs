@@ -167,7 +167,7 @@ public sealed class UIManager : Behaviour
     /// <summary>Takes both end screens away at once: play or the home screen comes next, never under one.</summary>
     public void HideEndScreens()
     {
-        if (winUI != null && (winUI.isShowing || winUI.IsShown)) winUI.HideNow();
+        if (winUI != null && (winUI.isShowing || winUI.IsShown)) winUI.Hide();
         if (loseUI != null && (loseUI.isShowing || loseUI.IsShown)) loseUI.Hide();
     }
 

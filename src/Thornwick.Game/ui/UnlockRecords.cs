@@ -27,6 +27,11 @@ public static class UnlockRecords
 
     public static string OldKey(int slotIndex) => OldPrefix + slotIndex.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>Beside an old record that a rollback wrote: the one level it came from (the old form alone means every level).</summary>
+    public const string RolledBackPrefix = "UnlockedSlot_RolledBackFrom_";
+
+    public static string RolledBackKey(int slotIndex) => RolledBackPrefix + slotIndex.ToString(CultureInfo.InvariantCulture);
+
     public static bool IsUnlocked(int level, int slotIndex, string prefix = DefaultPrefix) =>
         PlayerPrefs.GetInt(Key(level, slotIndex, prefix), 0) == Unlocked;
 
