@@ -51,11 +51,12 @@ public static class WindowHost
             int appliedFrameRate = int.MinValue;
             int frame = 0;
             var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var focus = new WindowFocus();
             // One delegate for the whole run: the frame routine calls it after clearing the last frame's input.
             Action readInput = () =>
             {
                 ReadInput(box, fromScript: player is not null);
-                Application.SetFocused(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
+                Application.SetFocused(focus.WithPlayer(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()));
             };
             var feeds = new MusicFeedClock(() => AudioSystem.Backend == audio ? audio.StreamHoldSeconds : double.PositiveInfinity);
             // The frame routine feeds the streams at its end; long work in the draw that follows feeds them too.

@@ -25,6 +25,15 @@ public sealed class HostTests
         Assert.Contains("Victory! Dragon defeated!", log);
     }
 
+    [Fact]
+    public void VersionPrintsTheGamesOneVersionAndNothingElse()
+    {
+        var result = GameProcess.Run(new[] { "--version" });
+        Assert.Equal(0, result.ExitCode);
+        Assert.Equal(Thornwick.Engine.Application.version, result.StdOut.Trim());
+        Assert.Matches(@"^\d+\.\d+\.\d+$", result.StdOut.Trim());
+    }
+
     [Theory]
     [InlineData("--autoplay --scene Showcase", "--autoplay")]
     [InlineData("--bogus", "Unrecognized")]

@@ -27,7 +27,7 @@ public abstract class GameFixture : IDisposable
 
     /// <summary>Starts the game (in the game scene unless another is named); <paramref name="prepareStore"/> can put saved values in place first.</summary>
     protected void StartGame(Action<MemoryPreferenceStore>? prepareStore = null, string? contentRoot = null, int? startLevel = null,
-        string firstScene = GameInstaller.GameScene)
+        string firstScene = GameInstaller.GameScene, RuntimePlatform? platform = null)
     {
         Store = new MemoryPreferenceStore();
         prepareStore?.Invoke(Store);
@@ -43,6 +43,7 @@ public abstract class GameFixture : IDisposable
             ConsoleLogLevel = LogLevel.None,
             ContentRoot = contentRoot ?? Path.Combine(AppContext.BaseDirectory, "content"),
             ExtraLogSinks = new ILogSink[] { Log },
+            Platform = platform,
         });
         Step(1);
     }

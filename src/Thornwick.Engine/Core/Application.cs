@@ -1,6 +1,7 @@
 namespace Thornwick.Engine;
 
-public enum RuntimePlatform { LinuxPlayer, WindowsPlayer, OSXPlayer, Headless }
+/// <summary>Where the game runs; the phone platforms exist so that the game can tell them apart (tests run as them).</summary>
+public enum RuntimePlatform { LinuxPlayer, WindowsPlayer, OSXPlayer, Headless, Android, IPhonePlayer }
 
 /// <summary>The running application: frame rate request, platform, quitting, data folder.</summary>
 public static class Application
@@ -14,7 +15,21 @@ public static class Application
         OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer :
         OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer : RuntimePlatform.LinuxPlayer;
 
-    public static bool isMobilePlatform => false;
+    public static bool isMobilePlatform => platform is RuntimePlatform.Android or RuntimePlatform.IPhonePlayer;
+
+    /// <summary>The game's version, as every assembly of the build carries it (for example "0.4.0").</summary>
+    [field: Hosting.KeptAcrossRuns("read once from the build")]
+    public static string version { get; } = ReadVersion();
+
+    private static string ReadVersion()
+    {
+        var assembly = typeof(Application).Assembly;
+        var informational = (System.Reflection.AssemblyInformationalVersionAttribute?)Attribute.GetCustomAttribute(
+            assembly, typeof(System.Reflection.AssemblyInformationalVersionAttribute));
+        var text = informational?.InformationalVersion ?? assembly.GetName().Version?.ToString(3) ?? "0.0.0";
+        int plus = text.IndexOf('+');
+        return plus >= 0 ? text[..plus] : text;
+    }
 
     public static bool isEditor => false;
 
@@ -22,6 +37,9 @@ public static class Application
     public static string persistentDataPath { get; internal set; } = "";
 
     public static bool isFocused { get; internal set; } = true;
+
+    // The focus the behaviours were last told of; a change is told once, at the start of the next frame.
+    private static bool toldFocused = true;
 
     public static bool quitRequested { get; private set; }
 
@@ -57,7 +75,18 @@ public static class Application
         exitCode = 0;
         exitReason = null;
         isFocused = true;
+        toldFocused = true;
     }
 
+    /// <summary>The host reports whether the player's focus is on the game (false while minimised or in the background).</summary>
     public static void SetFocused(bool focused) => isFocused = focused;
+
+    /// <summary>Tells the live behaviours of a focus change since the last frame; rare, so a scene-wide pass is fine.</summary>
+    internal static void TellFocusChange()
+    {
+        if (toldFocused == isFocused) return;
+        toldFocused = isFocused;
+        foreach (var b in SceneManager.FindAll<Behaviour>(includeInactive: false))
+            if (b.IsRunnable) b.CallOnApplicationFocus(toldFocused);
+    }
 }

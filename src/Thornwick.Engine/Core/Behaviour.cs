@@ -50,6 +50,8 @@ public abstract class Behaviour : Component
     protected virtual void OnDestroy() { }
     /// <summary>The program is about to end: called once on every live behaviour, before the final save.</summary>
     protected virtual void OnApplicationQuit() { }
+    /// <summary>The window gained or lost the player's focus (a real change only), at the start of the next frame.</summary>
+    protected virtual void OnApplicationFocus(bool hasFocus) { }
     protected internal virtual void OnTriggerEnter2D(Collider2D other) { }
     protected internal virtual void OnTriggerExit2D(Collider2D other) { }
 
@@ -63,6 +65,7 @@ public abstract class Behaviour : Component
     internal void CallOnDisable() { enableCalled = false; try { OnDisable(); } catch (Exception e) { Debug.LogException(e); } }
     internal void CallOnDestroy() { try { OnDestroy(); } catch (Exception e) { Debug.LogException(e); } }
     internal void CallOnApplicationQuit() { try { OnApplicationQuit(); } catch (Exception e) { Debug.LogException(e); } }
+    internal void CallOnApplicationFocus(bool hasFocus) { try { OnApplicationFocus(hasFocus); } catch (Exception e) { Debug.LogException(e); } }
     internal void CallTriggerEnter2D(Collider2D other) { try { OnTriggerEnter2D(other); } catch (Exception e) { Debug.LogException(e); } }
     internal void CallTriggerExit2D(Collider2D other) { try { OnTriggerExit2D(other); } catch (Exception e) { Debug.LogException(e); } }
 

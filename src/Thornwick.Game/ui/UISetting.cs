@@ -20,6 +20,8 @@ public partial class UISetting : UIPanel
     public const string ButtonClosePath = "Body/ButtonClose";
     public const string ButtonHomePath = "Body/ButtonHome";
     public const string ButtonRestartPath = "Body/ButtonRestart";
+    public const string ButtonQuitPath = "Body/ButtonQuit";
+    public const string VersionLabelPath = "Body/txtVersion";
     public const string MusicTogglePath = "Body/Music/Toggle";
     public const string SoundTogglePath = "Body/Sound/Toggle";
     public const string VibrationTogglePath = "Body/Vibration/Toggle";
@@ -31,6 +33,10 @@ public partial class UISetting : UIPanel
     public Button? btnClose;
     public Button? btnHome;
     public Button? btnRestart;
+    /// <summary>Quits the program: at home, on the desktop only (a phone app is never quit from inside).</summary>
+    public Button? btnQuit;
+    /// <summary>The game's version, small in a corner at home.</summary>
+    public Text? txtVersion;
     public UIToggleButton? musicToggle;
     public UIToggleButton? soundToggle;
     public UIToggleButton? vibrationToggle;
@@ -63,12 +69,16 @@ public partial class UISetting : UIPanel
         if (btnClose == null) btnClose = FindChild<Button>(ButtonClosePath);
         if (btnHome == null) btnHome = FindChild<Button>(ButtonHomePath);
         if (btnRestart == null) btnRestart = FindChild<Button>(ButtonRestartPath);
+        if (btnQuit == null) btnQuit = FindChild<Button>(ButtonQuitPath);
+        if (txtVersion == null) txtVersion = FindChild<Text>(VersionLabelPath);
+        if (txtVersion != null) txtVersion.text = "v" + Application.version;
         if (musicToggle == null) musicToggle = FindChild<UIToggleButton>(MusicTogglePath);
         if (soundToggle == null) soundToggle = FindChild<UIToggleButton>(SoundTogglePath);
         if (vibrationToggle == null) vibrationToggle = FindChild<UIToggleButton>(VibrationTogglePath);
         btnClose?.onClick.AddListener(OnCloseClicked);
         btnHome?.onClick.AddListener(OnHomeClicked);
         btnRestart?.onClick.AddListener(OnRestartClicked);
+        btnQuit?.onClick.AddListener(OnQuitClicked);
         if (musicToggle != null) musicToggle.OnToggleChanged += OnMusicChanged;
         if (soundToggle != null) soundToggle.OnToggleChanged += OnSoundChanged;
         if (vibrationToggle != null) vibrationToggle.OnToggleChanged += OnVibrationChanged;
@@ -81,6 +91,7 @@ public partial class UISetting : UIPanel
         btnClose?.onClick.RemoveListener(OnCloseClicked);
         btnHome?.onClick.RemoveListener(OnHomeClicked);
         btnRestart?.onClick.RemoveListener(OnRestartClicked);
+        btnQuit?.onClick.RemoveListener(OnQuitClicked);
         if (musicToggle != null) musicToggle.OnToggleChanged -= OnMusicChanged;
         if (soundToggle != null) soundToggle.OnToggleChanged -= OnSoundChanged;
         if (vibrationToggle != null) vibrationToggle.OnToggleChanged -= OnVibrationChanged;
@@ -179,7 +190,11 @@ public partial class UISetting : UIPanel
         else return;
         if (btnHome != null) btnHome.gameObject.SetActive(inGame);
         if (btnRestart != null) btnRestart.gameObject.SetActive(inGame);
-        float height = inGame ? bodyHeightGame : bodyHeightHome;
+        bool quit = !inGame && !Application.isMobilePlatform;
+        if (btnQuit != null) btnQuit.gameObject.SetActive(quit);
+        if (txtVersion != null) txtVersion.gameObject.SetActive(!inGame);
+        // Quit takes the row that Restart and Home have in game.
+        float height = inGame || (quit && btnQuit != null) ? bodyHeightGame : bodyHeightHome;
         if (rootTransform != null && height > 0f) rootTransform.sizeDelta = new Vector2(rootTransform.sizeDelta.X, height);
     }
 
@@ -305,6 +320,14 @@ public partial class UISetting : UIPanel
         Hide();
         var game = GameManager.Instance;
         if (game != null) game.RestartGame();
+        else Debug.LogError("GameManager không tồn tại!");
+    }
+
+    private void OnQuitClicked()
+    {
+        UIClick.Play();
+        var game = GameManager.Instance;
+        if (game != null) game.QuitGame();
         else Debug.LogError("GameManager không tồn tại!");
     }
 

@@ -12,6 +12,8 @@ public static class ScreenLayouts
         var root = new GameObject(RootName);
         var manager = root.AddComponent<UIManager>();
         root.AddComponent<BackKey>();
+        root.AddComponent<BackgroundPause>();
+        root.AddComponent<MuteKey>();
         var t = root.transform;
         GameScreenLayout.Build(t);
         HomeScreenLayout.Build(t);

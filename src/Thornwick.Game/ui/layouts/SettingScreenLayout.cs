@@ -49,6 +49,10 @@ public static class SettingScreenLayout
         float buttonsY = -300f - 3f * (RowHeight + 22f) - 50f;
         screen.btnRestart = CaptionButton("ButtonRestart", b, "art/ui/button_green", "art/icons/restart", "Restart", new Vector2(-200f, buttonsY));
         screen.btnHome = CaptionButton("ButtonHome", b, "art/ui/button_orange", "art/icons/home", "Home", new Vector2(200f, buttonsY));
+        screen.btnQuit = CaptionButton("ButtonQuit", b, "art/ui/button_orange", "art/icons/close", "Quit", new Vector2(0f, buttonsY));
+        var version = UiKit.Label("txtVersion", b, "", 34, new Vector2(1f, 0f), new Vector2(-110f, 44f), new Vector2(180f, 50f),
+            UiKit.Ink.WithAlpha(0.55f), alignment: TextAnchor.MiddleRight);
+        screen.txtVersion = version;
 
         screen.rootTransform = (RectTransform)b;
         screen.bodyHeightHome = BodyHeightHome;
