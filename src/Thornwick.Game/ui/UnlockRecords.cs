@@ -27,8 +27,11 @@ public static class UnlockRecords
 
     public static string OldKey(int slotIndex) => OldPrefix + slotIndex.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>Beside an old record that a rollback wrote: the one level it came from (the old form alone means every level).</summary>
-    public const string RolledBackPrefix = "UnlockedSlot_RolledBackFrom_";
+    /// <summary>
+    /// Beside an old record that a rollback wrote: the one level it came from (the old form alone means every level).
+    /// Not an unlock record itself, so its key stays outside the records' prefix.
+    /// </summary>
+    public const string RolledBackPrefix = "UnlockRollbackLevel_Slot_";
 
     public static string RolledBackKey(int slotIndex) => RolledBackPrefix + slotIndex.ToString(CultureInfo.InvariantCulture);
 

@@ -137,6 +137,7 @@ public sealed class CoinAndNoticeTests : ScreenFixture
     public void ANewNoticeDuringAPopOutStaysUpAndItsCloseButtonWorks()
     {
         StartGame();
+        PressPlay();
         var notice = Screens.notifyUI!;
         notice.ShowNotify("first", true, 0.5f);
         StepSeconds(0.6f);
