@@ -224,6 +224,7 @@ public sealed partial class GameManager : Behaviour
         }
         CurrentGameState = GameState.Victory;
         boardManager?.SetGameActive(false);
+        StoreWin();
         uiManager?.CloseInGameModals();
         if (uiManager != null) uiManager.ShowWinUI();
         Debug.Log("Victory! Dragon defeated!");

@@ -167,7 +167,7 @@ public sealed class UIManager : Behaviour
     /// <summary>Takes both end screens away at once: play or the home screen comes next, never under one.</summary>
     public void HideEndScreens()
     {
-        if (winUI != null && (winUI.isShowing || winUI.IsShown)) winUI.Hide();
+        if (winUI != null && (winUI.isShowing || winUI.IsShown)) winUI.HideNow();
         if (loseUI != null && (loseUI.isShowing || loseUI.IsShown)) loseUI.Hide();
     }
 
@@ -206,7 +206,7 @@ public sealed class UIManager : Behaviour
         if (coinUI != null) coinUI.UpdateCoinDisplay(coinValue);
     }
 
-    /// <summary>Pays coins through the counter's flight; without a counter they are added at once rather than lost.</summary>
+    /// <summary>Pays coins at once and flies them to the counter; without a counter they are only paid.</summary>
     public void ReceiveCoins(int amount)
     {
         if (coinUI != null)
@@ -219,6 +219,12 @@ public sealed class UIManager : Behaviour
         if (game == null) return;
         Debug.LogWarning($"UIManager: no coin counter; {amount} coins added at once");
         game.AddCoin(amount);
+    }
+
+    /// <summary>Flies coins that were already paid to the counter; without a counter there is nothing to show.</summary>
+    public void ShowPaidCoins(int amount)
+    {
+        if (coinUI != null) coinUI.FlyPaidCoins(amount);
     }
 
     public void ShowCoinUI()

@@ -150,7 +150,11 @@ public class UIUnlockSlot : UIPanel
     }
 
     // An opening is for one level in play: leaving play, or a rebuilt level, ends it at once.
-    protected override void Update() => CloseIfOutOfPlay();
+    protected override void Update()
+    {
+        if (CloseIfOutOfPlay() || !isOpen) return;
+        RewardedAdButton.ShowReadiness(btnUnlockWithAds, AdsControl.Instance);
+    }
 
     /// <summary>Ends the opening at once when the game left play or the level was rebuilt since; true when it did.</summary>
     private bool CloseIfOutOfPlay()
@@ -379,6 +383,7 @@ public class UIUnlockSlot : UIPanel
             Debug.LogWarning("AdsControl không tồn tại: no rewarded ad to unlock the slot with");
             return;
         }
+        if (!RewardedAdButton.ReadyOrExplain(ads)) return;
         int asked = opening;
         switch (ads.currentAdsType)
         {
