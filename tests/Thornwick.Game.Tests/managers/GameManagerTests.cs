@@ -119,7 +119,7 @@ public sealed class GameManagerTests : GameFixture
     }
 
     [Fact]
-    public void VictoryStopsTapsAndStoresNothing()
+    public void VictoryStopsTapsAndStoresTheWinInOneSaveBeforeAnyPayment()
     {
         StartGame();
         Game.LoadLevel(1);
@@ -129,7 +129,10 @@ public sealed class GameManagerTests : GameFixture
         Assert.Equal(GameState.Victory, Game.CurrentGameState);
         Assert.False(Game.BoardManager!.IsGameActive());
         Assert.True(Log.Contains("Victory! Dragon defeated!"));
-        Assert.Equal(saves, Store.SaveCount);
+        // The next level is reached and current in the store; the won level stays on the board and in memory.
+        Assert.Equal(saves + 1, Store.SaveCount);
+        Assert.Equal((2, 2), (Store.Snapshot()[GameManager.LEVEL_INDEX_KEY], Store.Snapshot()[GameManager.UNLOCKED_LEVEL_KEY]));
+        Assert.Equal(1, Game.CurrentLevelIndex);
     }
 
     [Fact]

@@ -91,6 +91,8 @@ public sealed class ScreenSeamTests : ScreenFixture
     {
         StartGame();
         PressPlay();
+        // Past the lose screen's cooldown, counted from the start of the run.
+        StepSeconds(1.2f);
         if (screen == "win") Screens.ForceShowWinUI();
         else Screens.ForceShowLoseUI();
         Step();
