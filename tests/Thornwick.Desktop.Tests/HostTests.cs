@@ -116,7 +116,7 @@ public sealed class HostTests
         Assert.True(File.Exists(good));
     }
 
-    [Fact]
+    [WindowFact]
     public void ScreenshotsToPathsThatCannotBeWrittenAreOneErrorEachAndTheRunGoesOn()
     {
         var dir = GameProcess.TempFolder();
@@ -155,7 +155,7 @@ public sealed class HostTests
         Assert.Contains("No display", result.StdErr);
     }
 
-    [Fact]
+    [WindowFact]
     public void AScriptInAWindowDumpsStateAndWritesAScreenshot()
     {
         var dir = GameProcess.TempFolder();

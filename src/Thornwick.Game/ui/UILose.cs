@@ -24,7 +24,7 @@ public partial class UILose : UIPanel
     public bool isShowing;
     public bool isAnimating;
     public float showCooldown = 1f;
-    public float lastShowTime;
+    public double lastShowTime;
     public Sequence? animationSequence;
 
     // The buttons are up and wait for the end-of-level interstitial to close, fail or be refused.
@@ -46,7 +46,7 @@ public partial class UILose : UIPanel
 
     public override void Show()
     {
-        float elapsed = Time.time - lastShowTime;
+        float elapsed = (float)(Time.timeAsDouble - lastShowTime);
         if (elapsed < showCooldown)
         {
             Debug.LogWarning(string.Format(CultureInfo.InvariantCulture,
@@ -60,7 +60,7 @@ public partial class UILose : UIPanel
         }
         isShowing = true;
         isAnimating = true;
-        lastShowTime = Time.time;
+        lastShowTime = Time.timeAsDouble;
         var sound = SoundManager.Instance;
         if (sound != null) sound.PlaySFX(sound.loseClip, 1f);
         base.Show();
@@ -90,7 +90,7 @@ public partial class UILose : UIPanel
     public bool IsShowing() => isShowing;
     public bool IsAnimating() => isAnimating;
 
-    public float GetRemainingCooldown() => Math.Max(0f, showCooldown - (Time.time - lastShowTime));
+    public float GetRemainingCooldown() => Math.Max(0f, showCooldown - (float)(Time.timeAsDouble - lastShowTime));
 
     public void SetShowCooldown(float cooldown) => showCooldown = Math.Max(0f, cooldown);
 

@@ -264,6 +264,8 @@ public sealed partial class CannonSlot : Behaviour
 
     private void HandleAutoFire()
     {
+        // On the float view of the clock, as the levels were balanced: measured exactly, shots come about half a frame
+        // sooner on average and the levels play easier than the checker allows. The view keeps advancing.
         if (Time.time - lastFireTime < FireDelaySeconds()) return;
         var target = FindTargetWithMatchingColor();
         if (target == null)
