@@ -3,6 +3,7 @@ using Thornwick.Engine.Hosting;
 using Thornwick.Engine.Platform;
 using Thornwick.Scenes;
 
+WindowsConsole.AttachToParent();
 return CommandLine.Run(args, GameInstaller.SceneNames, options =>
 {
     List<ScriptCommand>? script = null;
@@ -35,6 +36,7 @@ return CommandLine.Run(args, GameInstaller.SceneNames, options =>
     {
         DataDirectory = options.DataDirectory,
         Seed = options.Seed,
+        PreferenceKeys = Thornwick.Managers.GamePreferenceKeys.Create(),
         ConsoleLogLevel = options.LogLevel,
         InstallGame = () =>
         {
