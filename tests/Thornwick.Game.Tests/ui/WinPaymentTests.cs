@@ -237,5 +237,6 @@ public sealed class WinPaymentTests : ScreenFixture
         public void DeleteAll() => values.Clear();
         public void Save() => Saved.Add(new Dictionary<string, int>(values));
         public IReadOnlyDictionary<string, int> Snapshot() => new Dictionary<string, int>(values);
+        public bool WillNotSave => false;
     }
 }
