@@ -88,7 +88,9 @@ public static class ScreenDump
                 screen = [(int)MathF.Round(c.X, MidpointRounding.AwayFromZero), (int)MathF.Round(c.Y, MidpointRounding.AwayFromZero)];
             }
             else screen = DumpPoint.Screen(rt.TransformPoint(new Vector3(rt.rect.center, 0f)));
-            // Listed only when a press on that point would reach it now: not under a modal screen, a panel or an ad.
+            // Listed only when a press on that point would reach it now: on the screen (not scrolled off it), not
+            // under a modal screen, a panel or an ad.
+            if (screen[0] < 0 || screen[0] >= Input.VirtualWidth || screen[1] < 0 || screen[1] >= Input.VirtualHeight) continue;
             if (!UIEventSystem.WouldClick(button, new Vector2(screen[0], screen[1]))) continue;
             list.Add(new ButtonEntry(PathOf(button.transform, canvas), screen));
         }
