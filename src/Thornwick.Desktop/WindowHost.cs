@@ -43,7 +43,8 @@ public static class WindowHost
             renderer.Prefetch();
             // A script steps game time itself, so its frames wait for neither vsync nor the frame-rate cap.
             bool paced = script is null;
-            Raylib.SetConfigFlags(paced ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow);
+            // Always run: minimised, the loop goes on at the background rate, so the music streams stay fed.
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | (paced ? ConfigFlags.VSyncHint : 0));
             Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Thornwick");
             windowOpen = true;
             Raylib.SetWindowMinSize(MinWidth, MinHeight);
@@ -72,17 +73,19 @@ public static class WindowHost
             while (!Raylib.WindowShouldClose() && !Application.quitRequested)
             {
                 if (options.Frames is { } limit && frame >= limit) break;
-                if (paced && Application.targetFrameRate != appliedFrameRate)
+                int frameRate = FramePacing.FramesPerSecond(Application.isFocused, Application.targetFrameRate);
+                if (paced && frameRate != appliedFrameRate)
                 {
-                    appliedFrameRate = Application.targetFrameRate;
-                    Raylib.SetTargetFPS(Math.Max(appliedFrameRate, 0));
+                    appliedFrameRate = frameRate;
+                    Raylib.SetTargetFPS(frameRate);
                 }
                 box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 float dt = player is not null ? EngineLoop.SteppedFrameSeconds : Raylib.GetFrameTime();
                 if (!session.Frame(dt, readInput, player)) break;
                 feeds.Fed(frame);
                 Raylib.BeginDrawing();
-                renderer.Draw(box);
+                // Minimised, nobody sees a picture: the frame still swaps and polls, so the window answers.
+                if (!Raylib.IsWindowMinimized()) renderer.Draw(box);
                 Raylib.EndDrawing();
                 if (frame == 0) Debug.Log($"First frame shown {SinceLaunch().TotalSeconds:0.000} s after launch");
                 frame++;
