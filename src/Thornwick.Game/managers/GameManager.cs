@@ -136,6 +136,7 @@ public sealed partial class GameManager : Behaviour
     {
         if (boardManager == null) return false;
         boardManager.ClearCurrentLevel();
+        continueTaken = false;
         // Set before the build: the level's slots read the unlock records of the current level while it is built.
         int previous = currentLevelIndex;
         currentLevelIndex = levelIndex;
@@ -144,7 +145,7 @@ public sealed partial class GameManager : Behaviour
             currentLevelIndex = previous;
             return false;
         }
-        if (!isDesignSession) SaveLevelIndex();
+        if (StoresProgress) SaveLevelIndex();
         if (uiManager != null) uiManager.UpdateLevelDisplay();
         return true;
     }
@@ -155,7 +156,7 @@ public sealed partial class GameManager : Behaviour
         int next = levelManager.GetNextLevelIndex();
         if (next == -1) return false;
         currentLevelIndex = next;
-        if (!isDesignSession) SaveUnlockedLevel(next);
+        if (StoresProgress) SaveUnlockedLevel(next);
         return LoadLevel(next);
     }
 
@@ -190,7 +191,9 @@ public sealed partial class GameManager : Behaviour
         StopLoseScreenTimer();
         LoadLevel(currentLevelIndex);
         boardManager?.SetGameActive(true);
-        if (uiManager != null) uiManager.ShowGameUI();
+        if (uiManager == null) return;
+        uiManager.ShowGameUI();
+        if (uiManager.gameUI != null) uiManager.gameUI.ShowLevelName(currentLevelIndex);
     }
 
     public void PauseGame()
@@ -233,6 +236,7 @@ public sealed partial class GameManager : Behaviour
         }
         CurrentGameState = GameState.Victory;
         boardManager?.SetGameActive(false);
+        RateWin();
         if (uiManager != null) uiManager.ShowWinUI();
         Debug.Log("Victory! Dragon defeated!");
     }
@@ -244,6 +248,7 @@ public sealed partial class GameManager : Behaviour
         StopLoseScreenTimer();
         boardManager?.ClearCurrentLevel();
         boardManager?.SetGameActive(false);
+        EndReplay();
         if (uiManager != null) uiManager.ShowHomeUI();
         Debug.Log("Đã quay về Main Menu và clean toàn bộ level!");
     }

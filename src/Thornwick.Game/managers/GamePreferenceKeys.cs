@@ -5,7 +5,7 @@ using Thornwick.UI;
 namespace Thornwick.Managers;
 
 /// <summary>
-/// Every key the game stores: settings, progress, coins, the ads counter and the unlock records of the levels the
+/// Every key the game stores: settings, progress, coins, the ads counter, the best stars and the unlock records of the levels the
 /// level folder holds (and the older per-slot ones still to be migrated). A preferences file swollen past its limits
 /// keeps these; and a coin balance written twice in a damaged file keeps the larger one.
 /// </summary>
@@ -29,6 +29,11 @@ public static class GamePreferenceKeys
         return new PreferenceKeys(key =>
         {
             if (Fixed.Contains(key)) return true;
+            if (LevelStars.TryParseKey(key, out int starsLevel))
+            {
+                levels ??= LevelFileNames.NumbersIn(LevelFileLoader.Folder);
+                return levels.Contains(starsLevel);
+            }
             for (int s = 0; s < UnlockRecords.SlotCount; s++)
                 if (key == UnlockRecords.OldKey(s)) return true;
             if (!UnlockRecords.TryParse(key, UnlockRecords.DefaultPrefix, out int level, out int slot) || slot >= LevelFileLoader.MaxCannonSlots) return false;

@@ -46,6 +46,7 @@ public static class CoinCounterLayout
         UiKit.Rect(UICoin.StartPosPath, t, TopLeft, new Vector2(StartFromTop.X, -StartFromTop.Y), new Vector2(10f, 10f));
         coin.targetPos = icon.transform;
         coin.spreadRadius = BurstRadius;
+        coin.alwaysShown = true;
         return coin;
     }
 }

@@ -49,9 +49,22 @@ public static class GameScreenLayout
         var percent = UiKit.Label(UIGame.TxtHPName, hp, "100%", 36, Centre, new Vector2(10f, 1f), new Vector2(300f, 50f), Color.white, bold: true);
         Shade(percent, 3f);
 
+        game.levelNameBanner = BuildNameBanner(t);
+
         HomeScreenLayout.IconButton(UIGame.ButtonSettingPath, t, "art/ui/button_round_cream", "art/icons/settings",
             Vector2.One, new Vector2(-96f, -92f), 128f);
         return game;
+    }
+
+    // Just under the HUD band, over the top of the dragon field, where nothing is tapped.
+    private static LevelNameBanner BuildNameBanner(Transform parent)
+    {
+        var plate = UiKit.Image("LevelNameBanner", parent, "art/ui/toast", Top, new Vector2(0f, -HudHeight - 62f), new Vector2(680f, 104f), ImageType.Sliced);
+        plate.raycastTarget = false;
+        plate.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false;
+        var name = UiKit.Label("txtLevelName", plate.transform, "", 54, Centre, new Vector2(0f, 2f), new Vector2(640f, 90f), Color.white, bold: true);
+        Shade(name, 3f);
+        return plate.gameObject.AddComponent<LevelNameBanner>();
     }
 
     private static void Shade(Text label, float depth)

@@ -41,8 +41,10 @@ public static class HomeScreenLayout
         shadow.effectColor = new Color(0.18f, 0.08f, 0.20f, 0.6f);
         shadow.effectDistance = new Vector2(0f, -6f);
 
-        var play = UiKit.Button(UIHome.ButtonPlayPath, t, "art/ui/button_green", "Play", Top, new Vector2(0f, -1620f), new Vector2(600f, 220f));
+        var play = UiKit.Button(UIHome.ButtonPlayPath, t, "art/ui/button_green", "Play", Top, new Vector2(-150f, -1620f), new Vector2(540f, 220f));
         play.GetComponentInChildren<Text>()!.fontSize = 96;
+        var levels = UiKit.Button(UIHome.ButtonLevelsPath, t, "art/ui/button_orange", "Levels", Top, new Vector2(290f, -1620f), new Vector2(320f, 190f));
+        levels.GetComponentInChildren<Text>()!.fontSize = 64;
 
         var leftBar = UiKit.Rect(UIHome.LeftBarName, t, TopLeft, new Vector2(110f, -480f), new Vector2(220f, 960f));
         var safe = UiKit.Rect(UIHome.ForSaveAreaName, leftBar, Top, new Vector2(0f, -480f), new Vector2(220f, 960f));

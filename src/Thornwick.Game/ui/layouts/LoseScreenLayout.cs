@@ -21,12 +21,15 @@ public static class LoseScreenLayout
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
+    public const string ButtonContinueAdName = "ButtonContinueAd";
+    public const string ButtonContinueCoinsName = "ButtonContinueCoins";
+
     public static UILose Build(Transform parent)
     {
         var lose = ScreenParts.ModalScreen<UILose>(Name, parent, CanvasOrder.EndOfLevel);
         var t = lose.transform;
 
-        var panel = UiKit.Image("Background", t, "art/ui/panel", Top, new Vector2(0f, -1040f), new Vector2(880f, 1100f), ImageType.Sliced);
+        var panel = UiKit.Image("Background", t, "art/ui/panel", Top, new Vector2(0f, -1080f), new Vector2(880f, 1180f), ImageType.Sliced);
         panel.raycastTarget = false;
         lose.background = panel.gameObject;
         var glow = UiKit.Image("Glow", panel.transform, "art/fx/particle_soft", Top, new Vector2(0f, -400f), new Vector2(620f, 420f));
@@ -60,6 +63,31 @@ public static class LoseScreenLayout
         var icon = UiKit.Image("Icon", replay.transform, "art/icons/restart", new Vector2(0f, 0.5f), new Vector2(90f, 8f), new Vector2(96f, 96f));
         icon.raycastTarget = false;
         lose.buttonReplay = replay;
+        BuildContinue(lose, t);
         return lose;
+    }
+
+    // The second chance under Home and Replay: for a rewarded ad (orange, the reward colour) or for coins.
+    private static void BuildContinue(UILose lose, Transform t)
+    {
+        var row = UiKit.Rect("Continue", t, Top, new Vector2(0f, -1530f), new Vector2(820f, 150f));
+        // On the screen, not on the row it hides, so it keeps watching while the row is hidden.
+        var offer = t.gameObject.AddComponent<ContinueOffer>();
+        offer.lose = lose;
+        offer.row = row.gameObject;
+
+        var ad = UiKit.Button(ButtonContinueAdName, row, "art/ui/button_orange", ContinueOffer.AdCaption, Centre, new Vector2(-200f, 0f), new Vector2(420f, 140f));
+        offer.adCaption = ad.GetComponentInChildren<Text>()!;
+        offer.adCaption.fontSize = 50;
+        ((RectTransform)offer.adCaption.transform).anchoredPosition = new Vector2(40f, 4f);
+        UiKit.Image("AdIcon", ad.transform, "art/icons/ad", new Vector2(0f, 0.5f), new Vector2(62f, 4f), new Vector2(84f, 84f)).raycastTarget = false;
+        offer.buttonAd = ad;
+
+        var coins = UiKit.Button(ButtonContinueCoinsName, row, "art/ui/button_green", "150", Centre, new Vector2(220f, 0f), new Vector2(380f, 140f));
+        offer.coinsCaption = coins.GetComponentInChildren<Text>()!;
+        offer.coinsCaption.fontSize = 54;
+        ((RectTransform)offer.coinsCaption.transform).anchoredPosition = new Vector2(40f, 4f);
+        UiKit.Image("CoinIcon", coins.transform, "art/icons/coin", new Vector2(0f, 0.5f), new Vector2(62f, 4f), new Vector2(88f, 88f)).raycastTarget = false;
+        offer.buttonCoins = coins;
     }
 }
