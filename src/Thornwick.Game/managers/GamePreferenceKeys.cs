@@ -1,3 +1,4 @@
+using Thornwick.Gameplay;
 using Thornwick.Engine.Hosting;
 using Thornwick.Engine.Storage;
 using Thornwick.UI;
