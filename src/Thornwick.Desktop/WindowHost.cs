@@ -61,6 +61,7 @@ public static class WindowHost
             int frame = 0;
             var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var focus = new WindowFocus();
+            var allocations = new FrameAllocations();
             // One delegate for the whole run: the frame routine calls it after clearing the last frame's input.
             Action readInput = () =>
             {
@@ -86,6 +87,7 @@ public static class WindowHost
                     Raylib.SetTargetFPS(frameRate);
                 }
                 box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                allocations.BeginFrame();
                 float dt = player is not null ? EngineLoop.SteppedFrameSeconds : Raylib.GetFrameTime();
                 if (!session.Frame(dt, readInput, player)) break;
                 feeds.Fed(frame);
@@ -93,6 +95,7 @@ public static class WindowHost
                 // Minimised, nobody sees a picture: the frame still swaps and polls, so the window answers.
                 if (!Raylib.IsWindowMinimized()) renderer.Draw(box);
                 Raylib.EndDrawing();
+                allocations.EndFrame(frame);
                 if (frame == 0) Debug.Log($"First frame shown {SinceLaunch().TotalSeconds:0.000} s after launch");
                 frame++;
             }
@@ -100,6 +103,7 @@ public static class WindowHost
             new WindowState(windowed.X, windowed.Y, windowed.Width, windowed.Height, Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
                 .Save(options.DataDirectory);
             feeds.Report();
+            allocations.Report();
             exitCode = Application.exitCode;
         }
         catch (Exception e)
