@@ -1,7 +1,7 @@
 using Thornwick.Gameplay;
 using Thornwick.Engine.Hosting;
 using Thornwick.Engine.Storage;
-using Thornwick.UI;
+using Thornwick.Gameplay;
 
 namespace Thornwick.Managers;
 
