@@ -1,4 +1,3 @@
-using Thornwick.Gameplay;
 using Thornwick.Engine.Hosting;
 using Thornwick.Engine.Storage;
 using Thornwick.Gameplay;
