@@ -29,8 +29,8 @@ public static class Explore
             try
             {
                 explorer.Run();
-                Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0}: clean, {1} frames ({2:0} game minutes) in {3:0.0} s",
-                    walk, explorer.Frames, explorer.Frames * EngineLoop.SteppedFrameSeconds / 60.0, clock.Elapsed.TotalSeconds));
+                Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0}: clean, {1} frames ({2:0} game minutes) in {3:0.0} s; {4}",
+                    walk, explorer.Frames, explorer.Frames * EngineLoop.SteppedFrameSeconds / 60.0, clock.Elapsed.TotalSeconds, explorer.Coverage));
             }
             catch (ExplorerFailure failure)
             {
