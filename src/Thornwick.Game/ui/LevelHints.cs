@@ -156,7 +156,7 @@ public sealed class LevelHints : Behaviour
             float unitsPerImage = sprite.rect.Width / sprite.pixelsPerUnit;
             go.transform.localScale = new Vector3(c.bounds.size.X / unitsPerImage * 1.3f, c.bounds.size.Y / unitsPerImage * 1.3f, 1f);
             renderer.color = new Color(1f, 0.85f, 0.45f, 0f);
-            renderer.sortingOrder = Thornwick.Templates.DragonPathArt.SortingOrder + 1;
+            renderer.sortingOrder = WorldOrder.DragonPath + 1;
             renderer.DOFade(0.55f, 0.4f);
             glows.Add(renderer);
         }
