@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Thornwick.Engine;
+using Thornwick.Engine.Rendering;
 using Thornwick.Engine.UI;
 using Thornwick.Scenes;
 
@@ -69,7 +70,13 @@ public static class LevelMapLayout
         float bottom = UILevelMap.NodePosition(first).Y - UILevelMap.NodeSpacing * 0.5f - UILevelMap.ChapterGap * 0.5f;
         float top = UILevelMap.NodePosition(last).Y + UILevelMap.NodeSpacing * 0.5f + UILevelMap.ChapterGap * 0.5f;
         var band = UiKit.Rect($"Chapter{chapter + 1}", content, Bottom, new Vector2(0f, (bottom + top) / 2f), new Vector2(Input.VirtualWidth, top - bottom));
-        var shade = band.gameObject.AddComponent<Image>();
+        // The chapter's own backdrop, its sky and hills, under a veil of its colour so the nodes read over it.
+        var picture = band.gameObject.AddComponent<Image>();
+        picture.sprite = Sprites.Load(ChapterBackdrop.SpritePathOf(chapter));
+        picture.raycastTarget = false;
+        var veil = UiKit.Rect("Veil", band, Centre, Vector2.Zero, Vector2.Zero);
+        veil.StretchToParent();
+        var shade = veil.gameObject.AddComponent<Image>();
         shade.color = ChapterTint(chapter);
         shade.raycastTarget = false;
         var plate = UiKit.Image("Title", band, "art/ui/toast", Bottom, new Vector2(0f, 52f), new Vector2(820f, 88f), ImageType.Sliced);
