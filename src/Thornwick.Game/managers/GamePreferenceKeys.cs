@@ -1,7 +1,6 @@
 using Thornwick.Engine.Hosting;
 using Thornwick.Engine.Storage;
 using Thornwick.Gameplay;
-using Thornwick.UI;
 
 namespace Thornwick.Managers;
 
@@ -18,6 +17,12 @@ public static class GamePreferenceKeys
         GameManager.LEVEL_INDEX_KEY, GameManager.UNLOCKED_LEVEL_KEY, GameManager.COIN_VALUE_KEY,
         SoundManager.MUSIC_ON_KEY, SoundManager.SOUND_ON_KEY, SoundManager.VIBRATION_ON_KEY,
         AdsControl.SHOW_ADS_KEY,
+        UnlockRecords.OldKey(0), UnlockRecords.OldKey(1), UnlockRecords.OldKey(2), UnlockRecords.OldKey(3), UnlockRecords.OldKey(4),
+        UnlockRecords.OldKey(5), UnlockRecords.OldKey(6), UnlockRecords.OldKey(7), UnlockRecords.OldKey(8), UnlockRecords.OldKey(9),
+        // The level each rolled-back old record came from, kept with it.
+        UnlockRecords.RolledBackKey(0), UnlockRecords.RolledBackKey(1), UnlockRecords.RolledBackKey(2), UnlockRecords.RolledBackKey(3),
+        UnlockRecords.RolledBackKey(4), UnlockRecords.RolledBackKey(5), UnlockRecords.RolledBackKey(6), UnlockRecords.RolledBackKey(7),
+        UnlockRecords.RolledBackKey(8), UnlockRecords.RolledBackKey(9),
     };
 
     [KeptAcrossRuns("constant table")]
@@ -35,8 +40,6 @@ public static class GamePreferenceKeys
                 levels ??= LevelFileNames.NumbersIn(LevelFileLoader.Folder);
                 return levels.Contains(starsLevel);
             }
-            for (int s = 0; s < UnlockRecords.SlotCount; s++)
-                if (key == UnlockRecords.OldKey(s)) return true;
             if (!UnlockRecords.TryParse(key, UnlockRecords.DefaultPrefix, out int level, out int slot) || slot >= LevelFileLoader.MaxCannonSlots) return false;
             levels ??= LevelFileNames.NumbersIn(LevelFileLoader.Folder);
             return levels.Contains(level);
