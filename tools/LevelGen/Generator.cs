@@ -44,16 +44,22 @@ internal sealed class Generator(string contentRoot, int jobs, int players, int m
                     if (Judge(candidates[i].attempt, report, refusals) is not { } margin) continue;
                     if (margin >= target.Margin[0] && margin <= target.Margin[1]) inBand.Add(candidates[i]);
                     // Too kind: the margin is the path time left, so the path's end is cut to bring it into the band.
-                    else if (margin > target.Margin[1] && candidates[i].draft.TrimmedBy((margin - (target.Margin[0] + target.Margin[1]) * 0.5f) * target.Speed) is { } shorter &&
-                             Prepare(shorter, candidates[i].attempt, others, work.FullName, "-trimmed", refusals) is { } again)
+                    else if (margin < target.Margin[0])
+                        refusals.Add(string.Create(CultureInfo.InvariantCulture, $"#{candidates[i].attempt}: margin {margin:0.0} s, below its band"));
+                    else if (candidates[i].draft.TrimmedBy((margin - (target.Margin[0] + target.Margin[1]) * 0.5f) * target.Speed) is not { } shorter)
+                        refusals.Add(string.Create(CultureInfo.InvariantCulture, $"#{candidates[i].attempt}: margin {margin:0.0} s, too far above its band to cut the path"));
+                    else if (Prepare(shorter, candidates[i].attempt, others, work.FullName, "-trimmed", refusals) is { } again)
                         trimmed.Add(again);
                 }
                 if (trimmed.Count > 0)
                 {
                     var resolved = Workers.CheckAll(trimmed.Select(c => c.file).ToList(), contentRoot, 0, jobs);
                     for (int i = 0; i < trimmed.Count; i++)
-                        if (Judge(trimmed[i].attempt, resolved[i], refusals) is { } margin && margin >= target.Margin[0] && margin <= target.Margin[1])
-                            inBand.Add(trimmed[i]);
+                        if (Judge(trimmed[i].attempt, resolved[i], refusals) is { } margin)
+                        {
+                            if (margin >= target.Margin[0] && margin <= target.Margin[1]) inBand.Add(trimmed[i]);
+                            else refusals.Add(string.Create(CultureInfo.InvariantCulture, $"#{trimmed[i].attempt}-trimmed: margin {margin:0.0} s"));
+                        }
                     inBand.Sort((a, b) => a.attempt.CompareTo(b.attempt));
                 }
                 if (inBand.Count == 0) continue;

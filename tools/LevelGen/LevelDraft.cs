@@ -60,24 +60,8 @@ internal sealed record LevelDraft
         text.Append("    \"rotationSpeed\": 360\n");
         text.Append("  },\n");
         text.Append(CultureInfo.InvariantCulture, $"  \"cannons\": {{\"count\": {Target.Slots}, \"center\": [0.0, 0.7], \"spacing\": {N(SlotSpacing)}}},\n");
-        text.Append($"  \"rangeTriggers\": [{string.Join(", ", Ranges.Select(r => $"{{\"center\": {Point(r.center)}, \"size\": {Point(r.size)}}}"))}],\n");
-        text.Append("  \"boxes\": [\n");
-        for (int i = 0; i < Board.Count; i++)
-        {
-            var entry = Board[i];
-            string end = i + 1 < Board.Count ? ",\n" : "\n";
-            if (!entry.IsGroup)
-            {
-                text.Append($"    {{\"position\": {Point(entry.Position)}, \"arrow\": {entry.Arrow}, \"image\": \"{Image(entry)}\"}}{end}");
-                continue;
-            }
-            text.Append("    {\n");
-            text.Append($"      \"position\": {Point(entry.Position)},\n");
-            text.Append($"      \"spawnArea\": {{\"position\": {Point(entry.Spot!.Value)}, \"size\": [0.9, 0.9]}},\n");
-            text.Append($"      \"children\": [{string.Join(", ", entry.Children!.Select(c => $"{{\"arrow\": {c.Arrow}, \"image\": \"{Image(c)}\"}}"))}]\n");
-            text.Append("    }" + end);
-        }
-        text.Append("  ]\n");
+        text.Append("  ").Append(RangesJson(Ranges)).Append(",\n");
+        text.Append(BoardJson(Board)).Append('\n');
         text.Append("}\n");
         return text.ToString();
     }
@@ -94,6 +78,32 @@ internal sealed record LevelDraft
         }
         return text.Append("  ]").ToString();
     }
+
+    /// <summary>The "boxes" key and its entries, one box a line, a group over several.</summary>
+    public static string BoardJson(IReadOnlyList<BoardEntry> board)
+    {
+        var text = new StringBuilder("  \"boxes\": [\n");
+        for (int i = 0; i < board.Count; i++)
+        {
+            var entry = board[i];
+            string end = i + 1 < board.Count ? ",\n" : "\n";
+            if (!entry.IsGroup)
+            {
+                text.Append($"    {{\"position\": {Point(entry.Position)}, \"arrow\": {entry.Arrow}, \"image\": \"{Image(entry)}\"}}{end}");
+                continue;
+            }
+            text.Append("    {\n");
+            text.Append($"      \"position\": {Point(entry.Position)},\n");
+            text.Append($"      \"spawnArea\": {{\"position\": {Point(entry.Spot!.Value)}, \"size\": [0.9, 0.9]}},\n");
+            text.Append($"      \"children\": [{string.Join(", ", entry.Children!.Select(c => $"{{\"arrow\": {c.Arrow}, \"image\": \"{Image(c)}\"}}"))}]\n");
+            text.Append("    }" + end);
+        }
+        return text.Append("  ]").ToString();
+    }
+
+    /// <summary>The "rangeTriggers" key and its rectangles on one line.</summary>
+    public static string RangesJson(IReadOnlyList<(Vector2 center, Vector2 size)> ranges) =>
+        $"\"rangeTriggers\": [{string.Join(", ", ranges.Select(r => $"{{\"center\": {Point(r.center)}, \"size\": {Point(r.size)}}}"))}]";
 
     private static string Image(BoardEntry box) => string.Create(CultureInfo.InvariantCulture, $"{box.Colour}.{box.Ammo}");
 

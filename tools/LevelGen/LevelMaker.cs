@@ -41,7 +41,7 @@ internal static class LevelMaker
 
     // The whole field is the kind range; a part of it (the upper or lower passes, one side, or two windows) the hard
     // one. Tried a few times for one the dragon reaches in time and that sees enough of the path.
-    private static List<(Vector2, Vector2)> MakeRanges(LevelTarget target, IReadOnlyList<Vector2> path, Random random)
+    public static List<(Vector2, Vector2)> MakeRanges(LevelTarget target, IReadOnlyList<Vector2> path, Random random)
     {
         var whole = new List<(Vector2, Vector2)> { (new Vector2(0f, 4.6f), new Vector2(10.8f, 6.4f)) };
         for (int tries = 0; tries < 12; tries++)
@@ -137,7 +137,7 @@ internal static class LevelMaker
         }
     }
 
-    private static List<BoardEntry> MakeBoard(LevelTarget target, int[] chain, Random random)
+    public static List<BoardEntry> MakeBoard(LevelTarget target, int[] chain, Random random)
     {
         // Shots: each colour's segments, now and then one more, in boxes of two to four.
         var boxes = new List<(int colour, int ammo)>();
@@ -184,7 +184,10 @@ internal static class LevelMaker
             foreach (int colour in chain.Distinct().Take(random.Next(1, 3)))
                 boxes.Insert(0, (colour, random.Next(1, 3)));
 
-        // Stacks from the top row down, the middle columns fuller; spares go on top as they are first in the list.
+        // Stacks from the top row down, fuller around a column of the board's own and shorter the faster the weight
+        // falls with depth (so boards differ in their outline); spares go on top as they are first in the list.
+        int fullest = random.Next(1, Columns - 1);
+        double depthFall = 0.2 + random.NextDouble() * 1.4;
         var placed = new List<(int column, int row, int colour, int ammo)>();
         foreach (var (colour, ammo) in boxes)
         {
@@ -193,7 +196,7 @@ internal static class LevelMaker
                 for (int r = 0; r < Rows; r++)
                     if (!cells[c, r] && (r == 0 || cells[c, r - 1] && crateRow[c] != r))
                     {
-                        free.Add((c, r, 1.0 / (1 + Math.Abs(c - Columns / 2)) / (1 + r * 0.6)));
+                        free.Add((c, r, 1.0 / (1 + Math.Abs(c - fullest)) / (1 + r * depthFall)));
                         break;
                     }
             if (free.Count == 0) break;

@@ -74,7 +74,8 @@ internal static class PathShapes
     private static List<Vector2> MakeSpiral(Random random)
     {
         float side = Sign(random), step = Range(random, 1.15f, 1.35f);
-        float half = Range(random, 3.9f, 4.3f), top = Range(random, 6.9f, 7.3f), bottom = Range(random, 1.8f, 2.1f);
+        // Smaller rectangles make shorter spirals: the whole field wound twice is a long walk.
+        float half = Range(random, 3.0f, 4.3f), top = Range(random, 6.3f, 7.3f), bottom = Range(random, 1.8f, 2.6f);
         var corners = new List<Vector2> { new(side * EntryX, top) };
         for (int ring = 0; ; ring++)
         {

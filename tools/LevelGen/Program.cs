@@ -3,8 +3,9 @@ using System.Text.Json;
 using Thornwick.LevelCheck;
 using Thornwick.LevelGen;
 
-// dotnet run --project tools/LevelGen -c Release -- PLAN [--out DIR]  |  --vary LEVELFILE [--seed N] [--only N[,N...]] [--seed N] [--attempts N] [--players N] [--jobs N] [--content DIR]
+// dotnet run --project tools/LevelGen -c Release -- PLAN [--out DIR]  |  --vary LEVELFILE [--board] [--seed N] [--only N[,N...]] [--seed N] [--attempts N] [--players N] [--jobs N] [--content DIR]
 string? planFile = null, outDir = null, content = null, vary = null;
+bool newBoard = false;
 int? seed = null;
 var only = new HashSet<int>();
 int attempts = 96, players = LevelChecker.DefaultRandomPlayers, jobs = Environment.ProcessorCount;
@@ -18,6 +19,7 @@ for (int i = 0; i < args.Length; i++)
         {
             case "--out": outDir = Value(); break;
             case "--vary": vary = Value(); break;
+            case "--board": newBoard = true; break;
             case "--content": content = Value(); break;
             case "--seed": seed = int.Parse(Value(), CultureInfo.InvariantCulture); break;
             case "--attempts": attempts = int.Parse(Value(), CultureInfo.InvariantCulture); break;
@@ -26,7 +28,7 @@ for (int i = 0; i < args.Length; i++)
             case "--only": foreach (var n in Value().Split(',')) only.Add(int.Parse(n, CultureInfo.InvariantCulture)); break;
             case "--help" or "-h":
                 Console.WriteLine("LevelGen PLAN [--out DIR] [--only N[,N...]] [--seed N] [--attempts N] [--players N] [--jobs N] [--content DIR]");
-                Console.WriteLine("LevelGen --vary LEVELFILE [--seed N] [--attempts N]: a new path for a level that plays like another, its difficulty kept.");
+                Console.WriteLine("LevelGen --vary LEVELFILE [--board] [--seed N] [--attempts N]: a new path (or with --board a new board) for a level that plays like another, its difficulty kept.");
                 Console.WriteLine("Makes the levels of a chapter plan, keeps for each the first candidate the level checker proves and finds in its bands, and writes them to DIR (default the content's Levels folder).");
                 return 0;
             default:
@@ -47,7 +49,7 @@ if (vary is not null && content is not null)
     // A level that plays like another: a new path for it, written in its place.
     var folder = Path.GetDirectoryName(Path.GetFullPath(vary))!;
     var others = Directory.GetFiles(folder, "*.json").Where(f => Path.GetFileName(f) != Path.GetFileName(vary)).Select(Novelty.ReadFile).ToList();
-    var varied = new Variation(content, jobs, players, attempts, Console.Out).Vary(vary, seed ?? 1, others);
+    var varied = new Variation(content, jobs, players, attempts, Console.Out).Vary(vary, seed ?? 1, others, newBoard);
     if (varied is null) return 1;
     File.WriteAllText(vary, varied);
     return 0;

@@ -2,13 +2,14 @@ using System.Numerics;
 using Thornwick.Engine;
 using Thornwick.Engine.Tweening;
 using Thornwick.Engine.UI;
+using Thornwick.Managers;
 using Thornwick.UI;
 
 namespace Thornwick.Diagnostics;
 
 /// <summary>
 /// The "screens" and "buttons" sections of the state dump: which screens are visible with their key flags, and every
-/// button a press would reach, by path and centre in virtual pixels, so that a script clicks "UIHome/ButtonPlay" by name.
+/// button a press on its centre would reach now (the press rule's own answer), by path and centre in virtual pixels, so that a script clicks "UIHome/ButtonPlay" by name.
 /// </summary>
 public static class ScreenDump
 {
@@ -18,7 +19,7 @@ public static class ScreenDump
     public sealed record UnlockEntry(bool isShowing, bool isAnimating, int slot, int level);
 
     /// <summary>The win screen: whether the arrow sweeps, the reward bar's point nearest it (from 0) and what it would pay.</summary>
-    public sealed record WinEntry(bool isShowing, bool isAnimating, bool isArrowAnimating, int arrowPoint, int currentMultiplier);
+    public sealed record WinEntry(bool isShowing, bool isAnimating, bool isArrowAnimating, int arrowPoint, int currentMultiplier, int stars, int starsFilled);
 
     /// <summary>The lose screen with the seconds left before it may show again.</summary>
     public sealed record LoseEntry(bool isShowing, bool isAnimating, float cooldownLeft);
@@ -54,7 +55,8 @@ public static class ScreenDump
             {
                 UISetting setting => new SettingEntry(setting.isShowing, setting.IsAnimating, setting.currentType.ToString(),
                     Switch(setting.musicToggle), Switch(setting.soundToggle), Switch(setting.vibrationToggle)),
-                UIWin win => new WinEntry(win.isShowing, win.isAnimating, win.IsArrowAnimating(), win.NearestPoint(), win.GetCurrentMultiplier()),
+                UIWin win => new WinEntry(win.isShowing, win.isAnimating, win.IsArrowAnimating(), win.NearestPoint(), win.GetCurrentMultiplier(),
+                    GameManager.Instance?.LastWinStars ?? 0, win.GetComponentInChildren<WinStars>()?.Filled ?? 0),
                 UILose lose => new LoseEntry(lose.isShowing, lose.isAnimating, MathF.Round(lose.GetRemainingCooldown(), 3)),
                 UICoin coin => new ScreenEntry(coin.IsShown, coin.isAnimating),
                 UIUnlockSlot unlock => new UnlockEntry(unlock.IsOpen, unlock.IsAnimating,
@@ -88,6 +90,10 @@ public static class ScreenDump
                 screen = [(int)MathF.Round(c.X, MidpointRounding.AwayFromZero), (int)MathF.Round(c.Y, MidpointRounding.AwayFromZero)];
             }
             else screen = DumpPoint.Screen(rt.TransformPoint(new Vector3(rt.rect.center, 0f)));
+            // Listed only when a press on that point would reach it now: on the screen (not scrolled off it), not
+            // under a modal screen, a panel or an ad.
+            if (screen[0] < 0 || screen[0] >= Input.VirtualWidth || screen[1] < 0 || screen[1] >= Input.VirtualHeight) continue;
+            if (!UIEventSystem.WouldClick(button, new Vector2(screen[0], screen[1]))) continue;
             list.Add(new ButtonEntry(PathOf(button.transform, canvas), screen));
         }
         list.Sort((a, b) => string.CompareOrdinal(a.path, b.path));

@@ -19,7 +19,7 @@ public sealed class UILevelMap : UIPanel
     public const int LevelsPerChapter = 10;
     public const float NodeSpacing = 210f;
     public const float ChapterGap = 170f;
-    public const float BottomMargin = 170f;
+    public const float BottomMargin = 250f;
     public const float TopMargin = 150f;
     public const float PathAmplitude = 260f;
     public const float NodeSize = 156f;
@@ -189,7 +189,10 @@ public sealed class UILevelMap : UIPanel
         sound.PlaySFX(reached ? sound.mapNodeClip ?? sound.btnClip : sound.blockedClip, 1f);
     }
 
-    private void OnBackClicked()
+    private void OnBackClicked() => GoHome();
+
+    /// <summary>Back to the home screen (the Back button and the back key).</summary>
+    public void GoHome()
     {
         UIClick.Play();
         Hide();

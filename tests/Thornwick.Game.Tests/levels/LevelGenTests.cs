@@ -13,8 +13,11 @@ public sealed class LevelGenTests
         Speed = 1.0f, Slots = 6, Wins = [0, 200], Margin = [3f, 60f],
     };
 
+    // Four candidates a batch and ten random players keep a run to a few seconds; the kept level is shared.
     private static GenerationResult Generate(LevelTarget target, IReadOnlyList<Novelty> others) =>
-        new Generator(ShippedLevels.Content, jobs: Environment.ProcessorCount, players: 20, maxAttempts: 16, TextWriter.Null).Generate(target, seed: 3, others);
+        new Generator(ShippedLevels.Content, jobs: 4, players: 10, maxAttempts: 12, TextWriter.Null).Generate(target, seed: 3, others);
+
+    private static readonly Lazy<GenerationResult> FirstRun = new(() => Generate(Kind, []));
 
     [Theory]
     [InlineData("rows", new string[0])]
@@ -32,7 +35,7 @@ public sealed class LevelGenTests
     [Fact]
     public void TheKeptLevelIsTheSameFromRunToRunPassesTheCheckerAndLandsInItsBand()
     {
-        var first = Generate(Kind, []);
+        var first = FirstRun.Value;
         var second = Generate(Kind, []);
         Assert.True(first.Kept, string.Join("\n", first.Refusals));
         Assert.Equal(first.Json, second.Json);
@@ -53,7 +56,7 @@ public sealed class LevelGenTests
     [Fact]
     public void ANearCopyOfALevelAlreadyThereIsRefused()
     {
-        var kept = Generate(Kind, []);
+        var kept = FirstRun.Value;
         Assert.True(kept.Kept);
         var again = Generate(Kind, [Novelty.Read("Level_41.json", kept.Json!)]);
         Assert.Contains(again.Refusals, r => r.Contains("a near-copy of Level_41.json"));
