@@ -4,6 +4,7 @@ using Thornwick.Engine;
 using Thornwick.Engine.Animation;
 using Thornwick.Engine.Tweening;
 using Thornwick.Engine.UI;
+using Thornwick.UI;
 
 // Show and hide, and the celebration a showing plays before the reward bar and its buttons come up.
 public partial class UIWin
@@ -43,8 +44,8 @@ public partial class UIWin
         SetGraphicActive(spineAnimTrumpetLeft, false);
         SetGraphicActive(spineAnimTrumpetRight, false);
         if (txtMultipliers.Length > 5)
-            for (int i = 0; i < pointLabels.Length && i < txtMultipliers.Length; i++)
-                if (txtMultipliers[i] != null) txtMultipliers[i]!.text = pointLabels[i];
+            for (int i = 0; i < RewardBar.Labels.Length && i < txtMultipliers.Length; i++)
+                if (txtMultipliers[i] != null) txtMultipliers[i]!.text = RewardBar.Labels[i];
         Highlight(-1);
         if (txtMsg != null) txtMsg.text = "";
         if (txtCoin != null) txtCoin.text = CoinLabel(NormalCoinAmount());

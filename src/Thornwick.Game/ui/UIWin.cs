@@ -3,7 +3,6 @@ using Thornwick.Engine;
 using Thornwick.Engine.Animation;
 using Thornwick.Engine.Tweening;
 using Thornwick.Engine.UI;
-using Thornwick.UI;
 
 /// <summary>
 /// The win screen: the banner, the trumpets and the princess celebrate, then a reward bar rises on which an arrow
@@ -60,8 +59,6 @@ public partial class UIWin : UIPanel
 
     /// <summary>How much bigger the label under the arrow is drawn than the others.</summary>
     public float highlightScale = 1.3f;
-
-    private readonly string[] pointLabels = { "x2", "x3", "x5", "x3", "x2", "x2" };
 
     // Bumped by every show, force show and hide: whatever a showing started checks it before it acts.
     private int showing;
