@@ -1,16 +1,21 @@
 #!/usr/bin/env bash
-# Builds everything and runs every test. The window tests need a display: on a machine without one
-# this installs Xvfb (Debian/Ubuntu) so they can run under xvfb-run.
+# Builds everything and runs every test. Each window test opens the game on an X server of its own (Xvfb), whatever
+# DISPLAY says: on a Linux machine without Xvfb this installs it (Debian/Ubuntu). Where none can run (Windows, macOS)
+# the window tests are skipped, saying so.
 set -euo pipefail
 cd "$(dirname "$0")"
 
-if [ -z "${DISPLAY:-}" ] && ! command -v xvfb-run >/dev/null 2>&1; then
-  echo "Installing Xvfb for the window tests..."
-  sudo=""
-  if [ "$(id -u)" -ne 0 ]; then sudo="sudo"; fi
-  export DEBIAN_FRONTEND=noninteractive
-  $sudo apt-get update -qq >/dev/null
-  $sudo apt-get install -y -qq xvfb xauth >/dev/null
+if ! command -v Xvfb >/dev/null 2>&1 && [ ! -x /usr/bin/Xvfb ]; then
+  if [ "$(uname -s)" = Linux ]; then
+    echo "Installing Xvfb for the window tests..."
+    sudo=""
+    if [ "$(id -u)" -ne 0 ]; then sudo="sudo"; fi
+    export DEBIAN_FRONTEND=noninteractive
+    $sudo apt-get update -qq >/dev/null
+    $sudo apt-get install -y -qq xvfb >/dev/null
+  else
+    echo "No private X server (Xvfb) can be started on $(uname -s): the window tests are skipped."
+  fi
 fi
 
 rm -rf TestResults

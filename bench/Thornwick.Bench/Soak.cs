@@ -20,6 +20,9 @@ namespace Thornwick.Bench;
 /// from the first hour on every run ended within -14 % to +9 % of it. Tiered compilation or quick JIT off removes the
 /// compiler's share but costs 0.2 s of start-up and 50-120 % more time for a headless level; a first minute played at
 /// real speed still ends 15 % above it, as the GC's budget fills with allocations, not with time.
+/// At each report it also checks that every clock has moved on by the frames played and, while the lose state is held,
+/// that the lose screen shows again once its cooldown has ended (<see cref="SoakClockCheck"/>); either failing fails
+/// the run, at any length. 30 days (720 h) of game time took 12 minutes here.
 /// Run: dotnet run -c Release --project bench/Thornwick.Bench -- soak [hours] [minutes between reports]
 /// </summary>
 public static class Soak
@@ -49,10 +52,13 @@ public static class Soak
             (long rss, long heap, long committed) last = default;
             (long rss, long heap, long committed) afterFirstHour = default;
             List<MemoryMaps.Part>? referenceMaps = null;
+            var clocks = new SoakClockCheck();
+            clocks.Start(0);
             Console.WriteLine("game time   resident MiB   heap MiB   GC committed MiB   restarts   state");
             for (long frame = 1; frame <= totalFrames; frame++)
             {
                 session.Frame(EngineLoop.SteppedFrameSeconds);
+                clocks.Step(frame);
                 if (frame <= restartUntil && frame % (SecondsPerRestart * FramesPerSecond) == 0 && GameManager.Instance is { } game)
                 {
                     game.RestartGame();
@@ -66,7 +72,9 @@ public static class Soak
                 peakRss = Math.Max(peakRss, last.rss);
                 if (firstMinute) reference = last;
                 if (firstHour) afterFirstHour = last;
-                Console.WriteLine($"{frame / (double)FramesPerSecond / 3600,7:0.00} h   {Mib(last.rss),12:0.0}   {Mib(last.heap),8:0.0}   {Mib(last.committed),16:0.0}   {restarts,8}   {GameManager.Instance?.CurrentGameState}");
+                string clockLine = clocks.Report(frame, EngineLoop.SteppedFrameSeconds);
+                Console.WriteLine($"{frame / (double)FramesPerSecond / 3600,7:0.00} h   {Mib(last.rss),12:0.0}   {Mib(last.heap),8:0.0}   {Mib(last.committed),16:0.0}   {restarts,8}   {GameManager.Instance?.CurrentGameState}   {clockLine}");
+                if (frame > restartUntil) clocks.BeginCooldownProbe(GameManager.Instance?.UIManager?.loseUI, frame);
                 if (ShowMaps) referenceMaps = ShowHolders(referenceMaps, watch);
             }
             watch.Stop();
@@ -78,6 +86,10 @@ public static class Soak
                               (afterFirstHour.rss > 0 ? $", {Mib(afterFirstHour.rss):0.0} after the first hour" : "") +
                               $", {Mib(last.rss):0.0} at the end ({sinceMinute:+0.0%;-0.0%;0.0%} since the first minute" +
                               (afterFirstHour.rss > 0 ? $", {sinceHour:+0.0%;-0.0%;0.0%} since the first hour" : "") + $"), peak {Mib(peakRss):0.0}");
+            Console.WriteLine(clocks.Failures == 0
+                ? $"clocks: every clock advanced at every report; the lose screen showed again after its cooldown {clocks.CooldownsEnded} times"
+                : $"clocks: {clocks.Failures} failures (stuck clocks or a cooldown that did not end); {clocks.CooldownsEnded} cooldowns ended");
+            if (clocks.Failures > 0) return 1;
             if (!checkedRun)
             {
                 Console.WriteLine($"under {CheckedFromHours} h of game time: reported, not checked");

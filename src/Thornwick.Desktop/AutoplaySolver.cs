@@ -11,8 +11,8 @@ public static class AutoplaySolver
     /// <summary>The level the save is on (1 without a save).</summary>
     public static int StoredLevel(string dataDirectory)
     {
-        var store = new FilePreferenceStore(dataDirectory);
-        return store.TryGet(GameManager.LEVEL_INDEX_KEY, out int level) && level >= 1 ? level : 1;
+        // Only looked at: the game's own store reads (and, if need be, mends) it again, with its log.
+        return FilePreferenceStore.Peek(dataDirectory).TryGetValue(GameManager.LEVEL_INDEX_KEY, out int level) && level >= 1 ? level : 1;
     }
 
     /// <summary>The taps of the best order found, or null (with a message) when the level does not load.</summary>

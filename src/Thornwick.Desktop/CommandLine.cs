@@ -14,10 +14,11 @@ public static class CommandLine
     /// <summary>Parses <paramref name="args"/>; <paramref name="sceneNames"/> are the scenes --scene may open.</summary>
     public static int Run(string[] args, IReadOnlyList<string> sceneNames, Func<DesktopOptions, int> run)
     {
+        var optionNames = new HashSet<string>(StringComparer.Ordinal);
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for saves and the log (default: the user's data folder)", HelpName = "DIR" };
         var headless = new Option<bool>("--headless") { Description = "Run without a window (fixed 1/60 s frames)" };
-        var frames = new Option<int?>("--frames") { Description = "Stop after N frames", HelpName = "N", CustomParser = r => WholeNumber(r) };
-        var seed = new Option<int>("--seed") { Description = "Seed of the game's random numbers", DefaultValueFactory = _ => 1, HelpName = "N", CustomParser = r => WholeNumber(r) ?? 0 };
+        var frames = new Option<int?>("--frames") { Description = "Stop after N frames", HelpName = "N", CustomParser = r => WholeNumber(r, optionNames) };
+        var seed = new Option<int>("--seed") { Description = "Seed of the game's random numbers", DefaultValueFactory = _ => 1, HelpName = "N", CustomParser = r => WholeNumber(r, optionNames) ?? 0 };
         var logLevel = new Option<string>("--log-level") { Description = "Console log level: info, warning, error or none", DefaultValueFactory = _ => "warning", HelpName = "LEVEL" };
         var size = new Option<string?>("--size") { Description = "Window size in pixels, e.g. 540x960", HelpName = "WxH" };
         var script = new Option<string?>("--script") { Description = "Replay an input script, then stop", HelpName = "FILE" };
@@ -25,9 +26,15 @@ public static class CommandLine
         var scene = new Option<string?>("--scene") { Description = "Open this scene first (Showcase shows the whole art and UI kit, Prototype the segment tools)", HelpName = "NAME" };
         var ads = new Option<string?>("--ads") { Description = "How the stand-in ad networks answer: " + AdSimulatorSettings.Usage, HelpName = "MODES" };
         var adViewer = new Option<string?>("--ad-viewer") { Description = "What happens to a full-screen test ad: manual (wait for clicks; the default in a window), watch (sit through it; the default under a script or --headless) or skip", HelpName = "MODE" };
-        var level = new Option<int?>("--level") { Description = "Start playing level N at once (for level design)", HelpName = "N", CustomParser = r => WholeNumber(r) };
+        var level = new Option<int?>("--level") { Description = "Start playing level N at once (for level design)", HelpName = "N", CustomParser = r => WholeNumber(r, optionNames) };
         var dev = new Option<bool>("--dev") { Description = "Level-design aids: the P, R and B keys and clicks on the dragon" };
         var autoplay = new Option<bool>("--autoplay") { Description = "The solver plays the level (--level N, else the stored one) by itself, to watch a winning order" };
+
+        // "--screenshot --headless" would otherwise take "--headless" for the file's name and open a window.
+        Option[] all = [dataDir, headless, frames, seed, logLevel, size, script, screenshot, scene, ads, adViewer, level, dev, autoplay];
+        optionNames.UnionWith(all.Select(o => o.Name).Concat(["--help", "-h", "-?", "--version"]));
+        foreach (var option in new Option[] { dataDir, logLevel, size, script, screenshot, scene, ads, adViewer })
+            option.Validators.Add(r => { if (OptionInPlaceOfValue(r, optionNames) is { } error) r.AddError(error); });
 
         logLevel.Validators.Add(r => { if (ParseLevel(r.GetValueOrDefault<string>()) is null) r.AddError($"--log-level must be info, warning, error or none, not '{r.GetValueOrDefault<string>()}'."); });
         ads.Validators.Add(r => { var v = r.GetValueOrDefault<string?>(); if (v is not null && AdSimulatorSettings.Parse(v, new AdSimulatorSettings(), out var why) is null) r.AddError($"--ads: {why} in '{v}'. Use {AdSimulatorSettings.Usage}."); });
@@ -49,7 +56,8 @@ public static class CommandLine
         };
         root.Validators.Add(r =>
         {
-            if (r.GetValue(headless) && !string.IsNullOrWhiteSpace(r.GetValue(screenshot)))
+            // Read from the tokens: a --screenshot without its value has its own error, and asking for the value would throw.
+            if (r.GetValue(headless) && r.GetResult(screenshot) is { Tokens: [{ Value: var shot }] } && !string.IsNullOrWhiteSpace(shot) && !optionNames.Contains(shot))
                 r.AddError("--screenshot needs a window: leave out --headless (on a machine without a display, run under xvfb-run).");
         });
 
@@ -110,8 +118,19 @@ public static class CommandLine
         return invoked != 0 ? invoked : exitCode;
     }
 
-    private static int? WholeNumber(ArgumentResult result)
+    // An option's name where its value should be: the value is missing.
+    private static string? OptionInPlaceOfValue(SymbolResult result, HashSet<string> optionNames)
+        => result.Tokens is [{ Value: var v }] && optionNames.Contains(v)
+            ? $"Required argument missing for option: '{(result as OptionResult)?.Option.Name ?? (result.Parent as OptionResult)?.Option.Name}' ('{v}' is an option, not its value)."
+            : null;
+
+    private static int? WholeNumber(ArgumentResult result, HashSet<string> optionNames)
     {
+        if (OptionInPlaceOfValue(result, optionNames) is { } missing)
+        {
+            result.AddError(missing);
+            return null;
+        }
         var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
         if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n)) return n;
         bool digits = text.TrimStart('-', '+').Length > 0 && text.TrimStart('-', '+').All(char.IsAsciiDigit);

@@ -35,6 +35,7 @@ return CommandLine.Run(args, GameInstaller.SceneNames, options =>
     {
         DataDirectory = options.DataDirectory,
         Seed = options.Seed,
+        PreferenceKeys = Thornwick.Managers.GamePreferenceKeys.Create(),
         ConsoleLogLevel = options.LogLevel,
         InstallGame = () =>
         {

@@ -8,7 +8,8 @@ namespace Thornwick.Desktop;
 
 /// <summary>
 /// The game in a native window: resizable, letterboxed, vsync; F11 or Alt+Enter toggle borderless full screen;
-/// Escape goes to the game, never quits. While a script runs every frame is exactly 1/60 s of game time.
+/// Escape goes to the game, never quits. While a script runs every frame is exactly 1/60 s of game time, drawn as
+/// fast as the machine can.
 /// </summary>
 public static class WindowHost
 {
@@ -40,7 +41,9 @@ public static class WindowHost
             // fonts load and the first screen's images decode on worker threads.
             using var session = new GameSession(settings);
             renderer.Prefetch();
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+            // A script steps game time itself, so its frames wait for neither vsync nor the frame-rate cap.
+            bool paced = script is null;
+            Raylib.SetConfigFlags(paced ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow);
             Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Thornwick");
             windowOpen = true;
             Raylib.SetWindowMinSize(MinWidth, MinHeight);
@@ -69,7 +72,7 @@ public static class WindowHost
             while (!Raylib.WindowShouldClose() && !Application.quitRequested)
             {
                 if (options.Frames is { } limit && frame >= limit) break;
-                if (Application.targetFrameRate != appliedFrameRate)
+                if (paced && Application.targetFrameRate != appliedFrameRate)
                 {
                     appliedFrameRate = Application.targetFrameRate;
                     Raylib.SetTargetFPS(Math.Max(appliedFrameRate, 0));
@@ -119,6 +122,8 @@ public static class WindowHost
         Input.SetPointerPosition(box.WindowToVirtual(Raylib.GetMousePosition()));
         if (Raylib.IsMouseButtonDown(MouseButton.Left)) Input.PressPointer();
         else Input.ReleasePointer();
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f) Input.Scroll(wheel);
 
         foreach (var (raylibKey, key) in KeyMap.Keys)
         {

@@ -12,7 +12,7 @@ public sealed class AdsWindowTests
     // Long enough for the stand-ins to initialise and load (0.5 s and 1 s of real time).
     private const string Settle = "wait 2.5\n";
 
-    [Fact]
+    [WindowFact]
     public void ARewardedAdPaysOnceItsCollectButtonIsClicked()
     {
         var dir = GameProcess.TempFolder();

@@ -3,6 +3,7 @@ using Raylib_cs;
 namespace Thornwick.Desktop.Tests;
 
 /// <summary>The distance-field faces baked into content, and the window's fall-back when one cannot be used.</summary>
+[Collection(InProcessRaylib.Name)]
 public sealed class BakedFontTests
 {
     private static string Shipped(string file) => Path.Combine(AppContext.BaseDirectory, "content", "fonts", file);

@@ -9,7 +9,7 @@ namespace Thornwick.Desktop.Tests;
 /// </summary>
 public sealed class BoardWindowTests
 {
-    [Fact]
+    [WindowFact]
     public void ABoxClickedAtItsDumpedScreenPositionIsDeliveredToASlot()
     {
         var dir = GameProcess.TempFolder();

@@ -9,7 +9,7 @@ public sealed class DragonWindowTests
     // are designer aids, so the runs have --dev.
     private const string Prefix = "wait 14\nkey P\nframes 2\n";
 
-    [Fact]
+    [WindowFact]
     public void WithDevClickingBodySegmentsTwiceRemovesThemAndTheHitPointsFall()
     {
         var dir = GameProcess.TempFolder();

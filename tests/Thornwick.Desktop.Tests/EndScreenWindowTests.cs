@@ -16,7 +16,7 @@ public sealed class EndScreenWindowTests
     // Level 1's six boxes, every one free; sent one after another they win the level.
     private static readonly (int x, int y)[] LevelOneBoxes = { (300, 1220), (540, 1220), (780, 1220), (300, 1540), (540, 1540), (780, 1540) };
 
-    [Fact]
+    [WindowFact]
     public void NextOnTheWinScreenCountsTheCoinsUpAndStartsLevelTwo()
     {
         var dir = GameProcess.TempFolder();
@@ -66,7 +66,7 @@ public sealed class EndScreenWindowTests
         Assert.True(File.Exists(shot));
     }
 
-    [Fact]
+    [WindowFact]
     public void ReplayOnTheLoseScreenStartsTheLevelAgain()
     {
         var dir = GameProcess.TempFolder();

@@ -5,6 +5,7 @@ using Thornwick.Engine.UI;
 namespace Thornwick.Desktop.Tests;
 
 /// <summary>Text measured without a window (from the font files) advances exactly as the window's baked glyphs do.</summary>
+[Collection(InProcessRaylib.Name)]
 public sealed class FontMetricsTests
 {
     [Theory]

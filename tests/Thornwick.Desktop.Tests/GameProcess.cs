@@ -9,21 +9,18 @@ public static class GameProcess
 
     public static string Executable => Path.Combine(AppContext.BaseDirectory, "thornwick.dll");
 
-    /// <summary>Runs the game; with <paramref name="window"/> it goes under xvfb-run unless a display is already there.</summary>
+    /// <summary>Runs the game; with <paramref name="window"/> it gets an X server of its own for the run.</summary>
     public static Result Run(IEnumerable<string> args, bool window = false, IDictionary<string, string?>? environment = null, int timeoutSeconds = 120)
     {
-        var info = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         var gameArgs = new List<string> { Executable };
         gameArgs.AddRange(args);
-        bool haveDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-        if (window && !haveDisplay)
+        using var display = window ? PrivateXServer.Start() : null;
+        if (display is not null)
         {
-            if (!File.Exists("/usr/bin/xvfb-run"))
-                throw new InvalidOperationException("Window tests need Xvfb: install it (apt-get install xvfb) or run the README's test command, which does.");
-            info.FileName = "/usr/bin/xvfb-run";
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet" }) info.ArgumentList.Add(a);
+            info.Environment["DISPLAY"] = display.Display;
+            info.Environment.Remove("WAYLAND_DISPLAY");
         }
-        else info.FileName = "dotnet";
         foreach (var a in gameArgs) info.ArgumentList.Add(a);
         if (environment is not null)
             foreach (var (k, v) in environment)

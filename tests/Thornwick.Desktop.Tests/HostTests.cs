@@ -66,7 +66,34 @@ public sealed class HostTests
         { new[] { "--level", "99999" }, $"Level 99999 does not exist: there are {ShippedLevels} levels, 1 to {ShippedLevels}." },
         { new[] { "--level", "99999", "--log-level", "none" }, $"Level 99999 does not exist: there are {ShippedLevels} levels, 1 to {ShippedLevels}." },
         { new[] { "--scene", "\u001b[2J\u0007" }, "not '\\x1b[2J\\x07'" },
+        { new[] { "--screenshot" }, "Required argument missing for option: '--screenshot'" },
+        { new[] { "--data-dir" }, "Required argument missing for option: '--data-dir'" },
+        { new[] { "--frames" }, "Required argument missing for option: '--frames'" },
+        { new[] { "--frames", "1e30" }, "--frames expected a whole number, not '1e30'" },
+        { new[] { "--level" }, "Required argument missing for option: '--level'" },
+        { new[] { "--size" }, "Required argument missing for option: '--size'" },
+        { new[] { "--script" }, "Required argument missing for option: '--script'" },
+        { new[] { "--scene" }, "Required argument missing for option: '--scene'" },
     };
+
+    [Theory]
+    [InlineData("--screenshot")]
+    [InlineData("--frames")]
+    [InlineData("--level")]
+    [InlineData("--size")]
+    [InlineData("--ads")]
+    public void AValueMissingFromAnOptionExitsTwoWithOrWithoutAWindow(string option)
+    {
+        var data = GameProcess.TempFolder();
+        foreach (var args in new[] { new[] { option, "--headless" }, new[] { "--headless", option }, new[] { option } })
+        {
+            var result = GameProcess.Run(args.Concat(new[] { "--data-dir", data }));
+            var said = result.StdOut + result.StdErr;
+            Assert.True(result.ExitCode == 2, string.Join(' ', args) + ": " + said);
+            Assert.Contains($"Required argument missing for option: '{option}'", said);
+            Assert.DoesNotContain("   at ", said);
+        }
+    }
 
     [Theory]
     [MemberData(nameof(RefusedCommandLines))]
@@ -116,7 +143,7 @@ public sealed class HostTests
         Assert.True(File.Exists(good));
     }
 
-    [Fact]
+    [WindowFact]
     public void ScreenshotsToPathsThatCannotBeWrittenAreOneErrorEachAndTheRunGoesOn()
     {
         var dir = GameProcess.TempFolder();
@@ -155,7 +182,7 @@ public sealed class HostTests
         Assert.Contains("No display", result.StdErr);
     }
 
-    [Fact]
+    [WindowFact]
     public void AScriptInAWindowDumpsStateAndWritesAScreenshot()
     {
         var dir = GameProcess.TempFolder();

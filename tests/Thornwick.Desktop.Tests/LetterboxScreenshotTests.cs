@@ -1,14 +1,14 @@
 namespace Thornwick.Desktop.Tests;
 
 /// <summary>
-/// The real executable in a real window (under Xvfb when there is no display): the 1080 × 1920 screen
+/// The real executable in a real window (on an X server of its own): the 1080 × 1920 screen
 /// is scaled into the window with bars on the long side, and the game fills the rest.
 /// </summary>
 public class LetterboxScreenshotTests
 {
     private static readonly (byte r, byte g, byte b) Bar = (12, 10, 18);
 
-    [Theory]
+    [WindowTheory]
     [InlineData(600, 960, 10, 480, 300, 480)]    // wider than 9:16: bars left and right, 30 px each
     [InlineData(540, 1100, 270, 30, 270, 550)]   // taller: bars above and below, 70 px each
     public void WindowOfAnyShapeShowsTheVirtualScreenBetweenBars(int width, int height, int barX, int barY, int insideX, int insideY)

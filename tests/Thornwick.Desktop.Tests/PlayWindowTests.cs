@@ -12,7 +12,7 @@ public sealed class PlayWindowTests
 {
     private static readonly string[] Window = { "--size", "540x960", "--seed", "7" };
 
-    [Fact]
+    [WindowFact]
     public void LevelOneIsWonByClickingItsBoxes()
     {
         var dir = GameProcess.TempFolder();
@@ -37,7 +37,7 @@ public sealed class PlayWindowTests
         Assert.True(File.Exists(shot));
     }
 
-    [Fact]
+    [WindowFact]
     public void ALevelLeftAloneIsLostWhenTheDragonReachesTheEnd()
     {
         var dir = GameProcess.TempFolder();

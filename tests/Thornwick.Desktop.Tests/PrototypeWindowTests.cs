@@ -2,7 +2,7 @@ namespace Thornwick.Desktop.Tests;
 
 public sealed class PrototypeWindowTests
 {
-    [Fact]
+    [WindowFact]
     public void ThePrototypeSteersTheSnakeAndItsKeysGrowAndReorderTheDragon()
     {
         var dir = GameProcess.TempFolder();

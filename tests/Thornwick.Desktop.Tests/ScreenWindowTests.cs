@@ -15,7 +15,7 @@ public sealed class ScreenWindowTests
     // The plain run opens on the loading screen: its 3 s bar, then the home screen settles.
     private const string Loaded = "3.5";
 
-    [Fact]
+    [WindowFact]
     public void PlayIsClickedOnTheHomeScreenAndTheOverlayFollowsTheDragonsHitPoints()
     {
         var dir = GameProcess.TempFolder();

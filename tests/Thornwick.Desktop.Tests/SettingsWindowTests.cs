@@ -11,7 +11,7 @@ public sealed class SettingsWindowTests
 {
     private static readonly string[] Window = { "--size", "540x960", "--seed", "5", "--level", "1" };
 
-    [Fact]
+    [WindowFact]
     public void EscapeInPlayOpensTheSettingsWhereTheMusicIsSwitchedOffThenPlayGoesOn()
     {
         var dir = GameProcess.TempFolder();

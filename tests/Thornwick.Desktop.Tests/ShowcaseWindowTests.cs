@@ -2,7 +2,7 @@ namespace Thornwick.Desktop.Tests;
 
 public sealed class ShowcaseWindowTests
 {
-    [Fact]
+    [WindowFact]
     public void TheShowcaseDrawsItsPanelButtonsAndSixtyPercentBar()
     {
         var dir = GameProcess.TempFolder();

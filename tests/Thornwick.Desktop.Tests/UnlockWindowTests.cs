@@ -16,7 +16,7 @@ public sealed class UnlockWindowTests
     // The plain run opens on the loading screen: its 3 s bar, then the home screen settles.
     private const string Loaded = "wait 3.5\n";
 
-    [Fact]
+    [WindowFact]
     public void ALockedSlotPaidWithCoinsOpensAndABoxLandsInIt()
     {
         var dir = GameProcess.TempFolder();

@@ -25,17 +25,22 @@ public abstract class GameFixture : IDisposable
 
     protected GameManager Game => GameManager.Instance ?? throw new InvalidOperationException("no game manager");
 
-    /// <summary>Starts the game (in the game scene unless another is named); <paramref name="prepareStore"/> can put saved values in place first.</summary>
+    /// <summary>
+    /// Starts the game (in the game scene unless another is named); <paramref name="prepareStore"/> can put saved values
+    /// in place first. With <paramref name="dataDirectory"/> the game keeps its saves and log there, as on the desktop.
+    /// </summary>
     protected void StartGame(Action<MemoryPreferenceStore>? prepareStore = null, string? contentRoot = null, int? startLevel = null,
-        string firstScene = GameInstaller.GameScene, RuntimePlatform? platform = null)
+        string firstScene = GameInstaller.GameScene, RuntimePlatform? platform = null, string? dataDirectory = null)
     {
         Store = new MemoryPreferenceStore();
         prepareStore?.Invoke(Store);
         Session = new GameSession(new SessionSettings
         {
+            DataDirectory = dataDirectory,
+            PreferenceKeys = GamePreferenceKeys.Create(),
             InstallGame = () =>
             {
-                PlayerPrefs.UseStore(Store);
+                if (dataDirectory is null) PlayerPrefs.UseStore(Store);
                 AdNetworks.UseSimulator(AdSettings);
                 GameInstaller.Install(new GameStartOptions { StartLevel = startLevel });
             },

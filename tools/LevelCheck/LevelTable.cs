@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Thornwick.Managers;
 
 namespace Thornwick.LevelCheck;
 
@@ -12,13 +13,20 @@ internal static class LevelTable
     public static string Render(IEnumerable<LevelReport> reports)
     {
         var text = new StringBuilder();
-        text.Append("| Level | Colours | Segments | Boxes | Groups | Slots (locked) | Path time | Best time | Margin | Random players win |\n");
-        text.Append("|---|---|---|---|---|---|---|---|---|---|\n");
+        text.Append("| Level | Colours | Segments | Boxes | Groups | Slots (locked) | Path time | Best time | Margin | 2 stars | 3 stars | Random players win |\n");
+        text.Append("|---|---|---|---|---|---|---|---|---|---|---|---|\n");
         foreach (var r in reports.OrderBy(r => r.Level))
+        {
+            var stars = StarRating.FromBestMargin(r.MarginSeconds);
             text.Append(CultureInfo.InvariantCulture,
-                $"| {r.Level} | {string.Join(", ", r.Colours)} | {r.Segments} | {r.Boxes} | {r.Groups} | {r.Slots} ({r.LockedSlots}) | {r.PathSeconds:0.0} s | {r.BestSeconds:0.0} s | {r.MarginSeconds:0.0} s | {r.RandomWins} of {r.RandomPlayers} |\n");
+                $"| {r.Level} | {string.Join(", ", r.Colours)} | {r.Segments} | {r.Boxes} | {r.Groups} | {r.Slots} ({r.LockedSlots}) | {r.PathSeconds:0.0} s | {r.BestSeconds:0.0} s | {r.MarginSeconds:0.0} s | {stars.TwoStarSeconds:0.0} s | {stars.ThreeStarSeconds:0.0} s | {r.RandomWins} of {r.RandomPlayers} |\n");
+        }
         return text.ToString();
     }
+
+    /// <summary>The game's star thresholds file for these levels, from each one's best margin.</summary>
+    public static string RenderStarThresholds(IEnumerable<LevelReport> reports) =>
+        StarThresholdTable.Render(reports.Select(r => (r.Level, r.MarginSeconds)));
 
     /// <summary>The document with the table between the markers replaced; null when the markers are missing.</summary>
     public static string? Replace(string document, string table)

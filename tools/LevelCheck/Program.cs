@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Thornwick.LevelCheck;
+using Thornwick.Managers;
 
 // dotnet run --project tools/LevelCheck -- [files or folders] [--players N] [--jobs N] [--docs FILE] [--check-docs FILE] [--content DIR]
 var inputs = new List<string>();
@@ -23,7 +24,7 @@ for (int i = 0; i < args.Length; i++)
             case Workers.WorkerOption: worker = true; break;
             case "--help" or "-h":
                 Console.WriteLine("LevelCheck [files or folders] [--players N] [--jobs N] [--docs FILE] [--check-docs FILE] [--content DIR]");
-                Console.WriteLine("Checks level files (default: the content's Levels folder) and proves each winnable; --docs writes the level table into FILE.");
+                Console.WriteLine("Checks level files (default: the content's Levels folder) and proves each winnable; --docs writes the level table into FILE and the star thresholds into the content's config/StarThresholds.json.");
                 return 0;
             default:
                 if (arg.StartsWith("--", StringComparison.Ordinal)) throw new ArgumentException($"unknown option {arg}");
@@ -79,10 +80,18 @@ if (docs is not null)
     var written = LevelTable.Replace(File.ReadAllText(docs), table);
     if (written is null) { Console.Error.WriteLine($"LevelCheck: {docs} has no level table markers"); return 2; }
     File.WriteAllText(docs, written);
+    // The game reads its star thresholds from the same figures, so both are written together.
+    File.WriteAllText(Path.Combine(content, "config", StarThresholdTable.FileName), LevelTable.RenderStarThresholds(reports.Where(r => r.Passed)));
 }
 if (checkDocs is not null && LevelTable.Extract(File.ReadAllText(checkDocs)) != table)
 {
     Console.WriteLine($"{checkDocs}: the level table does not match the levels; write it again with --docs {checkDocs}");
+    allPassed = false;
+}
+var thresholdsFile = Path.Combine(content, "config", StarThresholdTable.FileName);
+if (checkDocs is not null && (!File.Exists(thresholdsFile) || File.ReadAllText(thresholdsFile) != LevelTable.RenderStarThresholds(reports.Where(r => r.Passed))))
+{
+    Console.WriteLine($"{thresholdsFile}: the star thresholds do not match the levels; write them again with --docs {checkDocs}");
     allPassed = false;
 }
 return allPassed ? 0 : 1;

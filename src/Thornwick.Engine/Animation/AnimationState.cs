@@ -98,8 +98,8 @@ public sealed class AnimationState
         var last = current;
         while (last.Next is not null) last = last.Next;
         float d = last.Animation.duration;
-        float passEnd = d;
-        if (last == current && last.Loop && d > 0f) passEnd = (MathF.Floor(Math.Max(last.TrackTime, 0f) / d) + 1f) * d;
+        double passEnd = d;
+        if (last == current && last.Loop && d > 0f) passEnd = (Math.Floor(Math.Max(last.TrackTime, 0) / d) + 1) * d;
         entry.startAt = passEnd + delaySeconds;
         last.Next = entry;
         return entry;
@@ -185,8 +185,8 @@ public sealed class AnimationState
                 Start?.Invoke(entry);
                 if (tracks[track] != entry) return;
             }
-            float prev = entry.TrackTime;
-            float target = prev + delta * entry.TimeScale;
+            double prev = entry.TrackTime;
+            double target = prev + delta * entry.TimeScale;
             var next = entry.Next;
             bool switching = next is not null && target >= next.startAt;
             if (switching) target = Math.Max(prev, next!.startAt);
@@ -194,7 +194,7 @@ public sealed class AnimationState
             if (!RaisePassEvents(entry, prev, target)) return;
             if (!switching) return;
 
-            float used = target - prev;
+            float used = (float)(target - prev);
             delta = entry.TimeScale > 0f ? Math.Max(delta - used / entry.TimeScale, 0f) : 0f;
             tracks[track] = next;
             EndEntry(entry);
@@ -204,13 +204,13 @@ public sealed class AnimationState
     }
 
     /// <summary>Events and completions between two track times; false when a handler changed the track.</summary>
-    private bool RaisePassEvents(TrackEntry entry, float prev, float now)
+    private bool RaisePassEvents(TrackEntry entry, double prev, double now)
     {
         if (now <= prev || now <= 0f) return true;
         var events = entry.Animation.events;
         float d = entry.Animation.duration;
         bool fromStart = prev <= 0f;
-        prev = Math.Max(prev, 0f);
+        prev = Math.Max(prev, 0);
 
         if (d <= 0f)
         {
@@ -223,17 +223,17 @@ public sealed class AnimationState
         if (!entry.Loop)
         {
             if (prev >= d) return true;
-            if (events is not null && !FireEvents(events, entry, fromStart ? -1f : prev, Math.Min(now, d))) return false;
+            if (events is not null && !FireEvents(events, entry, fromStart ? -1f : (float)prev, (float)Math.Min(now, d))) return false;
             return now < d || RaiseComplete(entry);
         }
 
-        long firstPass = (long)MathF.Floor(prev / d);
-        long lastPass = (long)MathF.Floor(now / d);
+        long firstPass = (long)Math.Floor(prev / d);
+        long lastPass = (long)Math.Floor(now / d);
         if (lastPass - firstPass > MaxPassesPerUpdate) firstPass = lastPass - MaxPassesPerUpdate;
         for (long pass = firstPass; pass <= lastPass; pass++)
         {
-            float from = pass == firstPass && !(fromStart && pass == 0) ? prev - pass * d : -1f;
-            float to = pass == lastPass ? now - pass * d : d;
+            float from = pass == firstPass && !(fromStart && pass == 0) ? (float)(prev - (double)pass * d) : -1f;
+            float to = pass == lastPass ? (float)(now - (double)pass * d) : d;
             if (events is not null && !FireEvents(events, entry, from, to)) return false;
             if (pass < lastPass && !RaiseComplete(entry)) return false;
         }

@@ -14,8 +14,8 @@ public sealed class TrackEntry
     /// <summary>Speed of this entry on top of the state's time scale.</summary>
     public float TimeScale { get; set; } = 1f;
 
-    /// <summary>Seconds played; negative while a delay on an empty track runs.</summary>
-    public float TrackTime { get; set; }
+    /// <summary>Seconds played; negative while a delay on an empty track runs. Double, so a loop held for days keeps moving.</summary>
+    public double TrackTime { get; set; }
 
     /// <summary>For a queued entry: seconds after the previous entry's pass ends that this one starts.</summary>
     public float Delay { get; private set; }
@@ -40,7 +40,7 @@ public sealed class TrackEntry
     internal bool zeroLengthCompleted;
 
     /// <summary>The previous entry's track time at which this queued entry takes over.</summary>
-    internal float startAt;
+    internal double startAt;
 
     internal TrackEntry(AnimationData animation, int trackIndex, bool loop, float delay)
     {
@@ -76,9 +76,9 @@ public sealed class TrackEntry
         get
         {
             float d = Animation.duration;
-            float t = Math.Max(TrackTime, 0f);
+            double t = Math.Max(TrackTime, 0);
             if (d <= 0f) return 0f;
-            return Loop ? t % d : Math.Min(t, d);
+            return (float)(Loop ? t % d : Math.Min(t, d));
         }
     }
 

@@ -22,7 +22,7 @@ public class AudioSource : Behaviour
         public int id;
         public bool stream;
         public bool paused;
-        public float endTime;
+        public double endTime;
         public float remainingSeconds;
         public float volumeScale;
     }
@@ -66,7 +66,7 @@ public class AudioSource : Behaviour
     {
         get
         {
-            float now = Time.unscaledTime;
+            double now = Time.unscaledTimeAsDouble;
             if (hasMain && IsLive(main, now) && !main.paused) return true;
             foreach (var v in oneShots)
                 if (IsLive(v, now) && !v.paused) return true;
@@ -83,7 +83,7 @@ public class AudioSource : Behaviour
         var backend = AudioSystem.Backend;
         var handle = AudioSystem.HandleOf(clip);
         float vol = EffectiveVolume(1f);
-        main = new Voice { volumeScale = 1f, stream = loop, endTime = Time.unscaledTime + clip.length / _pitch };
+        main = new Voice { volumeScale = 1f, stream = loop, endTime = Time.unscaledTimeAsDouble + clip.length / _pitch };
         if (handle is not null) main.id = loop ? backend.StartStream(handle, vol, _pitch) : backend.PlayOneShot(handle, vol, _pitch);
         hasMain = true;
     }
@@ -94,7 +94,7 @@ public class AudioSource : Behaviour
         if (oneShotClip is null || !CanPlay() || _mute) return;
         DropFinishedOneShots();
         var handle = AudioSystem.HandleOf(oneShotClip);
-        var voice = new Voice { volumeScale = volumeScale, endTime = Time.unscaledTime + oneShotClip.length / _pitch };
+        var voice = new Voice { volumeScale = volumeScale, endTime = Time.unscaledTimeAsDouble + oneShotClip.length / _pitch };
         if (handle is not null) voice.id = AudioSystem.Backend.PlayOneShot(handle, EffectiveVolume(volumeScale), _pitch);
         oneShots.Add(voice);
     }
@@ -111,7 +111,7 @@ public class AudioSource : Behaviour
     /// <summary>Holds everything this source plays where it is, until <see cref="UnPause"/>.</summary>
     public void Pause()
     {
-        float now = Time.unscaledTime;
+        double now = Time.unscaledTimeAsDouble;
         if (hasMain) Hold(ref main, now);
         for (int i = 0; i < oneShots.Count; i++)
         {
@@ -123,7 +123,7 @@ public class AudioSource : Behaviour
 
     public void UnPause()
     {
-        float now = Time.unscaledTime;
+        double now = Time.unscaledTimeAsDouble;
         if (hasMain) Release(ref main, now);
         for (int i = 0; i < oneShots.Count; i++)
         {
@@ -160,7 +160,7 @@ public class AudioSource : Behaviour
 
     private float EffectiveVolume(float volumeScale) => _mute ? 0f : Mathf.Clamp01(_volume * volumeScale);
 
-    private static bool IsLive(in Voice v, float now) => v.stream || v.paused || v.endTime > now;
+    private static bool IsLive(in Voice v, double now) => v.stream || v.paused || v.endTime > now;
 
     private void StopMain()
     {
@@ -173,7 +173,7 @@ public class AudioSource : Behaviour
 
     private void DropFinishedOneShots()
     {
-        float now = Time.unscaledTime;
+        double now = Time.unscaledTimeAsDouble;
         for (int i = oneShots.Count - 1; i >= 0; i--)
             if (!IsLive(oneShots[i], now)) oneShots.RemoveAt(i);
     }
@@ -181,7 +181,7 @@ public class AudioSource : Behaviour
     private void ApplyVolume()
     {
         var backend = AudioSystem.Backend;
-        float now = Time.unscaledTime;
+        double now = Time.unscaledTimeAsDouble;
         if (hasMain && IsLive(main, now))
         {
             if (main.stream) backend.SetStreamVolume(main.id, EffectiveVolume(1f));
@@ -191,16 +191,16 @@ public class AudioSource : Behaviour
             if (IsLive(v, now)) backend.SetVoiceVolume(v.id, EffectiveVolume(v.volumeScale));
     }
 
-    private static void Hold(ref Voice v, float now)
+    private static void Hold(ref Voice v, double now)
     {
         if (v.paused || !IsLive(v, now)) return;
         v.paused = true;
-        v.remainingSeconds = v.endTime - now;
+        v.remainingSeconds = (float)(v.endTime - now);
         if (v.stream) AudioSystem.Backend.PauseStream(v.id, true);
         else AudioSystem.Backend.PauseVoice(v.id, true);
     }
 
-    private static void Release(ref Voice v, float now)
+    private static void Release(ref Voice v, double now)
     {
         if (!v.paused) return;
         v.paused = false;

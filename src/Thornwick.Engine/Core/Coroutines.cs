@@ -27,7 +27,10 @@ public sealed class Coroutine
     // The routine running now; the ones it yielded from wait below it, made only when a routine nests another.
     internal IEnumerator? top;
     private Stack<IEnumerator>? below;
-    internal float remainingSeconds;
+    // The clock reading at which the current wait ends, on the real or the game clock; measured from the exact clocks,
+    // since a float counted down by a frame's delta stops moving once it is large.
+    internal double waitEndsAt;
+    internal bool waiting;
     internal bool waitIsRealtime;
     internal Func<bool>? waitCondition;
     internal Coroutine? waitFor;
@@ -57,6 +60,16 @@ public sealed class Coroutine
     }
 
     internal void Pop() => top = below is { Count: > 0 } ? below.Pop() : null;
+
+    internal void WaitFor(float seconds, bool realtime)
+    {
+        waitIsRealtime = realtime;
+        waiting = seconds > 0f;
+        waitEndsAt = (realtime ? Time.unscaledTimeAsDouble : Time.timeAsDouble) + seconds;
+    }
+
+    // The same tolerance the countdown had, so that a wait of whole frames ends on the frame it always did.
+    internal bool WaitIsOver() => (waitIsRealtime ? Time.unscaledTimeAsDouble : Time.timeAsDouble) >= waitEndsAt - 1e-5;
 
     public bool isDone => finished;
 }
@@ -95,8 +108,7 @@ internal static class Coroutines
         c.startedFrame = Time.frameCount;
         c.waitFor = null;
         c.waitCondition = null;
-        c.remainingSeconds = seconds;
-        c.waitIsRealtime = realtime;
+        c.WaitFor(seconds, realtime);
         if (seconds <= 0f)
         {
             RunCall(c);
@@ -121,7 +133,6 @@ internal static class Coroutines
     /// <summary>One frame: count waits down, resume what is due, drop what has ended.</summary>
     public static void Step()
     {
-        float scaled = Time.deltaTime, real = Time.unscaledDeltaTime;
         for (int i = 0, n = running.Count; i < n; i++)
         {
             var c = running[i];
@@ -138,10 +149,10 @@ internal static class Coroutines
                 if (!c.waitCondition()) continue;
                 c.waitCondition = null;
             }
-            else if (c.remainingSeconds > 0f)
+            else if (c.waiting)
             {
-                c.remainingSeconds -= c.waitIsRealtime ? real : scaled;
-                if (c.remainingSeconds > 1e-5f) continue;
+                if (!c.WaitIsOver()) continue;
+                c.waiting = false;
             }
             Advance(c);
         }
@@ -176,8 +187,8 @@ internal static class Coroutines
             switch (top.Current)
             {
                 case null: return;
-                case WaitForSeconds w: c.remainingSeconds = w.seconds; c.waitIsRealtime = false; if (w.seconds > 0f) return; continue;
-                case WaitForSecondsRealtime w: c.remainingSeconds = w.seconds; c.waitIsRealtime = true; if (w.seconds > 0f) return; continue;
+                case WaitForSeconds w: c.WaitFor(w.seconds, realtime: false); if (c.waiting) return; continue;
+                case WaitForSecondsRealtime w: c.WaitFor(w.seconds, realtime: true); if (c.waiting) return; continue;
                 case WaitUntil w: if (w.condition()) continue; c.waitCondition = w.condition; return;
                 case Coroutine other: if (other.finished) continue; c.waitFor = other; return;
                 case IEnumerator nested: c.Push(nested); continue;

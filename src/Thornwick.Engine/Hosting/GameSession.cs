@@ -31,7 +31,7 @@ public sealed class GameSession : IDisposable
         GameRandom.InitState(settings.Seed);
         Application.Configure(settings.DataDirectory ?? "", settings.Platform);
         if (settings.ContentRoot is not null) Resources.ContentRoot = settings.ContentRoot;
-        PlayerPrefs.UseStore(settings.DataDirectory is null ? new MemoryPreferenceStore() : new FilePreferenceStore(settings.DataDirectory));
+        PlayerPrefs.UseStore(settings.DataDirectory is null ? new MemoryPreferenceStore() : new FilePreferenceStore(settings.DataDirectory, settings.PreferenceKeys));
 
         Debug.Log($"Thornwick starting (seed {settings.Seed}, data {(settings.DataDirectory ?? "in memory")})");
         settings.InstallGame();

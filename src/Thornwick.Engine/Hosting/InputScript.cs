@@ -27,6 +27,9 @@ public static class InputScript
         return Parse(File.ReadAllText(path), path);
     }
 
+    /// <summary>The longest wait whose frames still count in a 32-bit number (about 414 days).</summary>
+    public const int MaxWaitSeconds = int.MaxValue / 60;
+
     // A binary file's "line" can be kilobytes long: echo only its start.
     private const int EchoedLineLength = 80;
 
@@ -46,22 +49,28 @@ public static class InputScript
             if (words.Length == 0) continue;
             string Fail(string why) => throw new ScriptException(PrintableText.Of($"{sourceName}:{lineNumber}: {why}: '{Shortened(lines[i].Trim())}'"));
             void Arity(int n) { if (words.Length != n + 1) Fail($"'{words[0]}' takes {n} argument{(n == 1 ? "" : "s")}"); }
-            float Number(string word, bool whole = false)
+            // The same rules as the command line's numbers: plain digits, no exponent, within range.
+            int Whole(string word, int max, string what)
             {
-                if (!float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v) || v < 0f)
-                    Fail($"'{Shortened(word)}' is not a non-negative number");
-                if (whole && v != MathF.Floor(v)) Fail($"'{Shortened(word)}' is not a whole number");
+                if (!int.TryParse(word, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v) || v < 0 || v > max)
+                    Fail($"'{Shortened(word)}' is not a whole number from 0 to {max}{what}");
+                return v;
+            }
+            float Seconds(string word)
+            {
+                if (!float.TryParse(word, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float v) || v > MaxWaitSeconds)
+                    Fail($"'{Shortened(word)}' is not a non-negative number of seconds up to {MaxWaitSeconds} (digits and a point, no exponent)");
                 return v;
             }
             switch (words[0].ToLowerInvariant())
             {
-                case "wait": Arity(1); commands.Add(new(ScriptCommandKind.Wait, lineNumber, Number(words[1]))); break;
-                case "frames": Arity(1); commands.Add(new(ScriptCommandKind.Frames, lineNumber, Number(words[1], whole: true))); break;
+                case "wait": Arity(1); commands.Add(new(ScriptCommandKind.Wait, lineNumber, Seconds(words[1]))); break;
+                case "frames": Arity(1); commands.Add(new(ScriptCommandKind.Frames, lineNumber, Whole(words[1], int.MaxValue, ""))); break;
                 case "tap":
                 {
                     Arity(2);
-                    float x = Number(words[1]), y = Number(words[2]);
-                    if (x > Input.VirtualWidth || y > Input.VirtualHeight) Fail($"tap is outside the {Input.VirtualWidth} x {Input.VirtualHeight} screen");
+                    string screen = $": a tap falls on the {Input.VirtualWidth} x {Input.VirtualHeight} screen";
+                    int x = Whole(words[1], Input.VirtualWidth - 1, screen), y = Whole(words[2], Input.VirtualHeight - 1, screen);
                     commands.Add(new(ScriptCommandKind.Tap, lineNumber, X: x, Y: y));
                     break;
                 }

@@ -8,6 +8,9 @@ public sealed class SessionSettings
 
     public int Seed { get; init; } = 1;
 
+    /// <summary>The game's stored keys, so that a swollen or damaged preferences file keeps the ones that matter.</summary>
+    public Storage.PreferenceKeys? PreferenceKeys { get; init; }
+
     public LogLevel ConsoleLogLevel { get; init; } = LogLevel.Warning;
 
     public string? ContentRoot { get; init; }

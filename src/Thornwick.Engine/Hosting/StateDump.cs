@@ -29,8 +29,8 @@ public static class StateDump
         {
             ["scene"] = SceneManager.activeScene?.name,
             ["frame"] = Time.frameCount,
-            ["time"] = Math.Round(Time.time, 4),
-            ["unscaledTime"] = Math.Round(Time.unscaledTime, 4),
+            ["time"] = Math.Round(Time.timeAsDouble, 4),
+            ["unscaledTime"] = Math.Round(Time.unscaledTimeAsDouble, 4),
             ["timeScale"] = Time.timeScale,
         };
         foreach (var (name, snapshot) in sections)

@@ -28,6 +28,7 @@ public static class Input
     private static readonly HashSet<KeyCode> keysHeld = new();
     private static readonly HashSet<KeyCode> keysDown = new();
     private static float horizontal;
+    private static float scroll;
 
     /// <summary>Pointer position in virtual pixels (origin top left).</summary>
     public static Vector2 pointerPosition => pointer;
@@ -59,6 +60,9 @@ public static class Input
 
     public static bool GetKeyDown(KeyCode key) => !capturedByOverlay && RawKeyDown(key);
     public static bool GetKey(KeyCode key) => !capturedByOverlay && keysHeld.Contains(key);
+
+    /// <summary>The mouse wheel's turn this frame, in notches; positive away from the user (scrolls content down into view from above).</summary>
+    public static float mouseScrollDelta => capturedByOverlay ? 0f : scroll;
 
     public static bool anyKeyDown => !capturedByOverlay && (keysDown.Count > 0 || pointerDown);
 
@@ -109,8 +113,12 @@ public static class Input
     {
         pointerDown = false;
         pointerUp = false;
+        scroll = 0f;
         keysDown.Clear();
     }
+
+    /// <summary>Adds a turn of the mouse wheel to this frame's, in notches.</summary>
+    public static void Scroll(float notches) => scroll += notches;
 
     public static void SetPointerPosition(Vector2 virtualPixels) => pointer = virtualPixels;
 
@@ -145,6 +153,7 @@ public static class Input
     internal static void Reset()
     {
         pointerHeld = pointerDown = pointerUp = false;
+        scroll = 0f;
         capturedByOverlay = false;
         pointer = Vector2.Zero;
         horizontal = 0f;

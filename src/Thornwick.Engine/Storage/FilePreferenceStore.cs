@@ -1,15 +1,15 @@
-using System.Text;
 using System.Text.Json;
 
 namespace Thornwick.Engine.Storage;
 
 /// <summary>
 /// Preferences in one JSON file ("prefs.json") written atomically on every <see cref="Save"/>.
-/// At start stale temporary files are removed. A file that cannot be read as JSON is moved aside (never
-/// overwritten), logged as an error naming it, and play starts from defaults; a file with some values that are
-/// not 32-bit integers is kept aside too, but its good values load and only the bad ones are dropped. A path that
-/// is not a regular file is reported and left alone, and nothing is saved over it. A failed save is reported once
-/// and tried again at the next one; when saving works again the log says so.
+/// At start stale temporary files are removed. The file is read key by key as far as it goes (see
+/// <see cref="PreferenceFileReader"/>): every complete pair that holds a whole number is kept. When anything had to be
+/// dropped or mended, the file as it was is moved aside (never overwritten) and the values kept are saved at once, so
+/// a crash right after the start cannot lose them. A file that cannot be read, or a path that is not a regular file,
+/// is reported and left alone, and nothing is saved over it. A failed save is reported once and tried again at the
+/// next one; when saving works again the log says so.
 /// </summary>
 public sealed class FilePreferenceStore : IPreferenceStore
 {
@@ -18,7 +18,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
     private readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
     // The last save failed (or the folder could not be made): the next failure is not reported again.
     private bool failing;
-    // What lies at the path must not be written over: a damaged file that could not be moved, or no regular file.
+    // What lies at the path must not be written over: a file that could not be read or moved aside, or no regular file.
     private bool neverWrite;
 
     public string FilePath { get; }
@@ -29,13 +29,38 @@ public sealed class FilePreferenceStore : IPreferenceStore
     /// <summary>Where a damaged file was moved at start, if it was.</summary>
     public string? DamagedFileKeptAt { get; private set; }
 
-    public FilePreferenceStore(string directory)
+    public bool WillNotSave => neverWrite;
+
+    public FilePreferenceStore(string directory, PreferenceKeys? keys = null)
+        : this(directory, keys ?? PreferenceKeys.None, path => new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1))
     {
-        FilePath = Path.Combine(directory, FileName);
-        Load(directory);
     }
 
-    private void Load(string directory)
+    /// <summary>For tests: <paramref name="open"/> opens the file for reading, so a test can make that fail.</summary>
+    internal FilePreferenceStore(string directory, PreferenceKeys keys, Func<string, Stream> open)
+    {
+        FilePath = Path.Combine(directory, FileName);
+        if (Load(directory, keys, open)) WriteBackAfterRepair();
+    }
+
+    /// <summary>The values a file in <paramref name="directory"/> holds, read without mending or moving anything.</summary>
+    public static IReadOnlyDictionary<string, int> Peek(string directory)
+    {
+        var path = Path.Combine(directory, FileName);
+        if (PathKinds.Of(path) != PathKind.RegularFile) return new Dictionary<string, int>();
+        try
+        {
+            using var stream = File.OpenRead(path);
+            return PreferenceFileReader.Read(stream, PreferenceKeys.None, path).Values;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return new Dictionary<string, int>();
+        }
+    }
+
+    // True when the file had to be mended: it is then kept aside and the values written back.
+    private bool Load(string directory, PreferenceKeys keys, Func<string, Stream> open)
     {
         try
         {
@@ -49,41 +74,40 @@ public sealed class FilePreferenceStore : IPreferenceStore
         }
         switch (PathKinds.Of(FilePath))
         {
-            case PathKind.Missing: return;
+            case PathKind.Missing: return false;
             case PathKind.RegularFile: break;
             default:
                 Debug.LogError($"Preferences file '{FilePath}' is not a regular file; starting with defaults, and progress will not be saved.");
                 neverWrite = true;
-                return;
+                return false;
         }
-        var dropped = new List<string>();
+        PreferenceFileReader read;
         try
         {
-            var text = File.ReadAllText(FilePath, Encoding.UTF8);
-            using var doc = JsonDocument.Parse(text);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object");
-            foreach (var property in doc.RootElement.EnumerateObject())
-            {
-                if (property.Value.ValueKind == JsonValueKind.Number && property.Value.TryGetInt32(out int v)) values[property.Name] = v;
-                else dropped.Add(property.Name);
-            }
+            using var stream = open(FilePath);
+            read = PreferenceFileReader.Read(stream, keys, FilePath);
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or DecoderFallbackException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            values.Clear();
-            DamagedFileKeptAt = KeepAside();
-            Debug.LogError($"Preferences file '{FilePath}' is damaged ({e.Message}); starting with defaults." +
-                           (DamagedFileKeptAt is null ? "" : $" The damaged file was kept as '{DamagedFileKeptAt}'."));
+            // Permissions, or a disk that fails: what is there may be whole, so it is neither moved nor written over.
+            Debug.LogError($"Preferences file '{FilePath}' cannot be read ({e.Message.TrimEnd('.')}); starting with defaults. It is left as it is, and this run will not save.");
+            neverWrite = true;
+            return false;
+        }
+        foreach (var (key, value) in read.Values) values[key] = value;
+        return read.Repaired;
+    }
+
+    private void WriteBackAfterRepair()
+    {
+        DamagedFileKeptAt = KeepAside();
+        if (DamagedFileKeptAt is null)
+        {
+            Debug.LogError($"Preferences file '{FilePath}' could not be moved aside; it is left as it is, and this run will not save.");
             return;
         }
-        if (dropped.Count == 0) return;
-        foreach (var key in dropped)
-        {
-            values.Remove(key);
-            Debug.LogError($"Preferences file '{FilePath}': \"{Printable(key)}\" is not a 32-bit whole number; that value was dropped.");
-        }
-        DamagedFileKeptAt = KeepAside();
-        if (DamagedFileKeptAt is not null) Debug.LogWarning($"The preferences file as it was is kept as '{DamagedFileKeptAt}'.");
+        Debug.LogWarning($"The preferences file as it was is kept as '{DamagedFileKeptAt}'; the {values.Count} values read from it are saved now.");
+        Save();
     }
 
     private string? KeepAside()
@@ -101,14 +125,6 @@ public sealed class FilePreferenceStore : IPreferenceStore
             neverWrite = true;
             return null;
         }
-    }
-
-    // Keys come from a file anyone may edit: keep control characters out of the log.
-    private static string Printable(string text)
-    {
-        var sb = new StringBuilder(Math.Min(text.Length, 80));
-        foreach (char c in text.Length > 80 ? text[..80] : text) sb.Append(char.IsControl(c) ? '?' : c);
-        return sb.ToString();
     }
 
     public bool Has(string key) => values.ContainsKey(key);

@@ -10,4 +10,7 @@ public interface IPreferenceStore
     void DeleteAll();
     void Save();
     IReadOnlyDictionary<string, int> Snapshot();
+
+    /// <summary>What was there could not be loaded and must not be written over: this run keeps its changes in memory only.</summary>
+    bool WillNotSave { get; }
 }

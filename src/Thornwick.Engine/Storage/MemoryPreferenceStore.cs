@@ -7,6 +7,9 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
 
     public int SaveCount { get; private set; }
 
+    /// <summary>For tests: acts out a store whose file could not be loaded.</summary>
+    public bool WillNotSave { get; set; }
+
     public bool Has(string key) => values.ContainsKey(key);
     public bool TryGet(string key, out int value) => values.TryGetValue(key, out value);
     public void Set(string key, int value) => values[key] = value;

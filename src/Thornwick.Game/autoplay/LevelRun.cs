@@ -31,20 +31,5 @@ public static class LevelRun
     }
 
     /// <summary>The time the head still needed to reach the end of its path.</summary>
-    public static float PathSecondsLeft(ChainController dragon)
-    {
-        var head = dragon.Head;
-        if (head == null || dragon.moveSpeed <= 0f) return 0f;
-        var points = dragon.waypoints;
-        float left = 0f;
-        var at = head.position;
-        for (int i = Math.Max(0, dragon.currentWaypointIndex); i < points.Count; i++)
-        {
-            var p = points[i];
-            if (p == null) continue;
-            left += System.Numerics.Vector3.Distance(at, p.position);
-            at = p.position;
-        }
-        return left / dragon.moveSpeed;
-    }
+    public static float PathSecondsLeft(ChainController dragon) => dragon.PathSecondsLeft();
 }

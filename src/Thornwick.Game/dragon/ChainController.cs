@@ -222,6 +222,7 @@ public sealed partial class ChainController : Behaviour
             segment.SetSortOrder(0);
         }
 
+        LinksChanged();
         SetMaxHP(size);
         if (size <= 0)
         {
@@ -305,6 +306,7 @@ public sealed partial class ChainController : Behaviour
 
     private void RemoveEntryAt(int index)
     {
+        LinksChanged();
         bodySegments.RemoveAt(index);
         bodySegmentComponents.RemoveAt(index);
         bodySegmentColliders.RemoveAt(index);

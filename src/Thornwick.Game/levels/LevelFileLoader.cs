@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Text.Json;
-using System.Text.RegularExpressions;
 using Thornwick.Engine;
 using Thornwick.Engine.Content;
 using Thornwick.Engine.Physics;
@@ -32,13 +31,17 @@ public static partial class LevelFileLoader
         var f = new LevelFields(doc.RootElement, errors);
         var root = GameObject.CreateTemplate(Path.GetFileName(resourcePath));
         var level = root.AddComponent<LevelObject>();
-        if (f.Has("levelIndex")) level.levelIndex = f.WholeNumber("levelIndex", 1, LevelLimits.MaxLevelNumber) ?? 0;
-        else
+        // The file name numbers a level file; the field only numbers a file named otherwise (one being tried out).
+        int named = LevelFileNames.NumberOf(resourcePath);
+        int? field = f.Has("levelIndex") ? f.WholeNumber("levelIndex", 1, LevelLimits.MaxLevelNumber) : null;
+        if (named > 0)
         {
-            level.levelIndex = NumberInName(resourcePath);
-            if (level.levelIndex is < 1 or > LevelLimits.MaxLevelNumber)
-                errors.Add("levelIndex", $"missing, and the file name ends in no level number from 1 to {LevelLimits.MaxLevelNumber}");
+            level.levelIndex = named;
+            if (field is { } stated && stated != named)
+                Debug.LogWarning($"{fullPath}: levelIndex {stated} disagrees with the file name; it plays as level {named}.");
         }
+        else if (f.Has("levelIndex")) level.levelIndex = field ?? 0;
+        else errors.Add("levelIndex", $"missing, and the file is not named {LevelFileNames.Prefix}N.json with N from 1 to {LevelLimits.MaxLevelNumber}");
 
         var boxes = new GameObject(LevelObject.BoxesChild, root.transform);
         BuildTrack(f, root, level);
@@ -118,14 +121,4 @@ public static partial class LevelFileLoader
             for (int i = 0; i < t.childCount; i++) pending.Push(t.GetChild(i));
         }
     }
-
-    /// <summary>The number a level file's name ends in ("Levels/Level_12" is 12), or 0.</summary>
-    public static int NumberInName(string resourcePath)
-    {
-        var m = TrailingNumber().Match(resourcePath);
-        return m.Success && int.TryParse(m.Value, out int n) ? n : 0;
-    }
-
-    [GeneratedRegex(@"\d+$")]
-    private static partial Regex TrailingNumber();
 }

@@ -4,10 +4,10 @@ using Thornwick.Gameplay;
 using Thornwick.Managers;
 
 /// <summary>
-/// The catalogue of level templates, sorted by their level number. Level L is the L-th template; a number out of
-/// range falls back to the first. A level file that was left out keeps its place as a hole, so the levels after it
-/// keep their numbers (and the progress stored for them); the neighbours of a level skip holes. A test mode pins
-/// the game to one template.
+/// The catalogue of level templates, by level number: level L is the file "Level_L.json" (see
+/// <see cref="LevelFileNames"/>); a number out of range falls back to the first. A number without a file that can
+/// be played (deleted, broken, or named twice) is a hole, so the levels after it keep their numbers (and the
+/// progress stored for them); the neighbours of a level skip holes. A test mode pins the game to one template.
 /// </summary>
 public sealed partial class LevelManager : Behaviour
 {
@@ -43,22 +43,36 @@ public sealed partial class LevelManager : Behaviour
     private void LoadLevelsFromResources()
     {
         levelObjectList.Clear();
-        var leftOut = new List<int>();
-        foreach (var path in Resources.PathsIn(resourcesPath))
+        missingLevelNumbers.Clear();
+        // Level N is the file named for N: a file added, removed or broken leaves every other number where it was.
+        var files = LevelFileNames.Read(resourcesPath);
+        foreach (var (number, path) in files)
         {
             var level = (Resources.Load(path) as GameObject)?.GetComponent<LevelObject>();
             if (level is not null) levelObjectList.Add(level);
-            else if (LevelFileLoader.NumberInName(path) is > 0 and var n) leftOut.Add(n);
         }
-        // OrderBy is a stable sort: equal numbers keep the folder's order.
-        levelObjectList = levelObjectList.OrderBy(l => l.levelIndex).ToList();
-        missingLevelNumbers.Clear();
-        foreach (var n in leftOut)
-            if (!levelObjectList.Exists(l => l.levelIndex == n)) missingLevelNumbers.Add(n);
+        int highest = files.Count > 0 ? files.Keys.Max() : 0;
+        int next = 0;
+        for (int n = 1; n <= highest; n++)
+        {
+            if (next < levelObjectList.Count && levelObjectList[next].levelIndex == n) next++;
+            else missingLevelNumbers.Add(n);
+        }
         RenumberWithHoles();
         Debug.Log($"Loaded {levelObjectList.Count} level templates from Resources/{resourcesPath}");
-        for (int i = 0; i < numbered.Count; i++)
-            if (numbered[i] is null && missingLevelNumbers.Count > 0) Debug.LogWarning($"Level {i + 1} is missing");
+        ReportHoles();
+    }
+
+    // One line per run of missing numbers, so a folder with one file numbered 9999 says so in one line.
+    private void ReportHoles()
+    {
+        int? first = null, last = null;
+        foreach (int n in missingLevelNumbers.Append(int.MaxValue))
+        {
+            if (first is not null && n == last + 1) { last = n; continue; }
+            if (first is not null) Debug.LogWarning(first == last ? $"Level {first} is missing" : $"Levels {first} to {last} are missing");
+            first = last = n;
+        }
     }
 
     // Templates and holes in one list by level number; a template goes before a hole of the same number. Both are

@@ -18,6 +18,9 @@ public sealed partial class GameManager : Behaviour
 
     public const float LoseScreenDelaySeconds = 2f;
 
+    public const string ProgressNotLoadedNotice = "Progress could not be loaded; this run will not save";
+    public const float ProgressNotLoadedSeconds = 6f;
+
     public static GameManager? Instance { get; private set; }
 
     public BoardManager? boardManager;
@@ -80,6 +83,7 @@ public sealed partial class GameManager : Behaviour
         {
             Debug.Log("UIManager đã được kết nối với GameManager");
             InitializeUI();
+            TellWhenProgressWillNotSave();
         }
         else Debug.LogError("UIManager không được tìm thấy!");
         if (levelManager != null) Debug.Log("LevelManager đã được kết nối với GameManager");
@@ -113,6 +117,14 @@ public sealed partial class GameManager : Behaviour
         Debug.Log("Đã khởi tạo UI: hiển thị Home UI, ẩn Game UI");
     }
 
+    // The store has logged why; the player, who does not read the log, must know before playing for nothing.
+    private void TellWhenProgressWillNotSave()
+    {
+        if (!PlayerPrefs.Store.WillNotSave) return;
+        if (uiManager!.notifyUI != null) uiManager.notifyUI.ShowNotify(ProgressNotLoadedNotice, true, ProgressNotLoadedSeconds);
+        Debug.LogWarning(ProgressNotLoadedNotice);
+    }
+
     protected override void OnDestroy()
     {
         if (Instance == (object)this) Instance = null;
@@ -124,6 +136,7 @@ public sealed partial class GameManager : Behaviour
     {
         if (boardManager == null) return false;
         boardManager.ClearCurrentLevel();
+        continueTaken = false;
         // Set before the build: the level's slots read the unlock records of the current level while it is built.
         int previous = currentLevelIndex;
         currentLevelIndex = levelIndex;
@@ -132,7 +145,7 @@ public sealed partial class GameManager : Behaviour
             currentLevelIndex = previous;
             return false;
         }
-        if (!isDesignSession) SaveLevelIndex();
+        if (StoresProgress) SaveLevelIndex();
         if (uiManager != null) uiManager.UpdateLevelDisplay();
         return true;
     }
@@ -143,7 +156,7 @@ public sealed partial class GameManager : Behaviour
         int next = levelManager.GetNextLevelIndex();
         if (next == -1) return false;
         currentLevelIndex = next;
-        if (!isDesignSession) SaveUnlockedLevel(next);
+        if (StoresProgress) SaveUnlockedLevel(next);
         return LoadLevel(next);
     }
 
@@ -178,7 +191,9 @@ public sealed partial class GameManager : Behaviour
         StopLoseScreenTimer();
         LoadLevel(currentLevelIndex);
         boardManager?.SetGameActive(true);
-        if (uiManager != null) uiManager.ShowGameUI();
+        if (uiManager == null) return;
+        uiManager.ShowGameUI();
+        if (uiManager.gameUI != null) uiManager.gameUI.ShowLevelName(currentLevelIndex);
     }
 
     public void PauseGame()
@@ -221,6 +236,7 @@ public sealed partial class GameManager : Behaviour
         }
         CurrentGameState = GameState.Victory;
         boardManager?.SetGameActive(false);
+        RateWin();
         if (uiManager != null) uiManager.ShowWinUI();
         Debug.Log("Victory! Dragon defeated!");
     }
@@ -232,6 +248,7 @@ public sealed partial class GameManager : Behaviour
         StopLoseScreenTimer();
         boardManager?.ClearCurrentLevel();
         boardManager?.SetGameActive(false);
+        EndReplay();
         if (uiManager != null) uiManager.ShowHomeUI();
         Debug.Log("Đã quay về Main Menu và clean toàn bộ level!");
     }
@@ -270,10 +287,12 @@ public sealed partial class GameManager : Behaviour
 
     // ---- coins ----
 
-    /// <summary>Adds coins; the balance stops at the largest value rather than overflowing.</summary>
+    /// <summary>Adds coins; the balance stops at the largest value rather than overflowing, and says so.</summary>
     public void AddCoin(int amount)
     {
-        coinValue = (int)Math.Clamp((long)coinValue + amount, 0L, int.MaxValue);
+        long sum = (long)coinValue + amount;
+        if (sum > int.MaxValue) Debug.LogWarning($"The coin balance stops at {int.MaxValue}: {sum - int.MaxValue} of the {amount} coins paid do not fit");
+        coinValue = (int)Math.Clamp(sum, 0L, int.MaxValue);
         SaveCoinValue();
         UpdateCoinDisplay();
     }
@@ -304,7 +323,12 @@ public sealed partial class GameManager : Behaviour
     public void SaveLevelIndex() => Store(LEVEL_INDEX_KEY, currentLevelIndex);
     public void LoadLevelIndex() => currentLevelIndex = PlayerPrefs.GetInt(LEVEL_INDEX_KEY, 1);
     public void SaveCoinValue() => Store(COIN_VALUE_KEY, coinValue);
-    public void LoadCoinValue() => coinValue = Math.Max(PlayerPrefs.GetInt(COIN_VALUE_KEY, 0), 0);
+    public void LoadCoinValue()
+    {
+        int stored = PlayerPrefs.GetInt(COIN_VALUE_KEY, 0);
+        if (stored < 0) Debug.LogWarning($"The stored coin balance {stored} is below 0; it counts as 0");
+        coinValue = Math.Max(stored, 0);
+    }
 
     public void SaveUnlockedLevel(int levelIndex)
     {

@@ -28,6 +28,14 @@ public sealed class SoundManager : Behaviour
     public AudioClip? noSlotClip;
     /// <summary>A crate opens to take a box.</summary>
     public AudioClip? cannonOpenClip;
+    /// <summary>A star fills on the win screen.</summary>
+    public AudioClip? starClip;
+    /// <summary>A reached level's node pressed on the map.</summary>
+    public AudioClip? mapNodeClip;
+    /// <summary>A second chance taken: the dragon is pushed back.</summary>
+    public AudioClip? continueClip;
+    /// <summary>The dragon breathes fire at the princess.</summary>
+    public AudioClip? fireBreathClip;
 
     public AudioSource? sfxSource;
     public AudioSource? musicSource;

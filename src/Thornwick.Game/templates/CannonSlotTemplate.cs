@@ -105,6 +105,12 @@ public static class CannonSlotTemplate
         adHint.sprite = Sprites.Load("art/icons/ad");
         adHint.raycastTarget = false;
 
+        // The cross of a cannon whose colour the dragon no longer has, over the plaque's right end.
+        var deadMark = UiChild(CannonSlot.DeadMarkChild, canvasObject, new Vector2(38f, 12f), new Vector2(34f, 34f)).AddComponent<Image>();
+        deadMark.sprite = Sprites.Load("art/icons/close");
+        deadMark.raycastTarget = false;
+        deadMark.gameObject.SetActive(false);
+
         var buttonObject = UiChild(CannonSlot.ButtonChild, canvasObject, new Vector2(24f, 0f), new Vector2(40f, 40f));
         var buttonImage = buttonObject.AddComponent<Image>();
         buttonImage.sprite = Sprites.Load("art/ui/button_round_orange");

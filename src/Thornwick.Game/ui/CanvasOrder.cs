@@ -5,7 +5,9 @@ public static class CanvasOrder
 {
     public const int Hud = 10;
     public const int Home = 20;
+    public const int LevelMap = 25;
     public const int EndOfLevel = 30;
+    public const int Ending = 35;
     public const int Settings = 40;
     public const int UnlockPanel = 50;
     public const int CoinCounter = 60;

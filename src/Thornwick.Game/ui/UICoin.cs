@@ -50,6 +50,8 @@ public partial class UICoin : UIPanel
     public float magneticRadius = 100f;
     public int currentCoinValue;
     public bool isAnimating;
+    /// <summary>The balance stays on the screen (home, map, play and the end screens): a hide only ends a flight.</summary>
+    public bool alwaysShown;
 
     // The amount of the running flight not yet added to the balance.
     private int pendingAmount;
@@ -84,7 +86,25 @@ public partial class UICoin : UIPanel
     {
         var game = GameManager.Instance;
         if (game != null) UpdateCoinDisplay(game.CoinValue);
-        Hide();
+        if (alwaysShown) Show();
+        else Hide();
+    }
+
+    public override void Hide()
+    {
+        if (!alwaysShown) base.Hide();
+    }
+
+    /// <summary>Puts the counter in the top-left corner (play, where Settings is on the right) or the top-right one (home and map).</summary>
+    public void Dock(bool topRight)
+    {
+        if (coinBar is not RectTransform bar) return;
+        var corner = topRight ? new Vector2(1f, 1f) : new Vector2(0f, 1f);
+        if (bar.anchorMin == corner) return;
+        var offset = bar.anchoredPosition;
+        bar.anchorMin = corner;
+        bar.anchorMax = corner;
+        bar.anchoredPosition = new Vector2(topRight ? -MathF.Abs(offset.X) : MathF.Abs(offset.X), offset.Y);
     }
 
     protected override void OnApplicationQuit() => AddPending();

@@ -35,6 +35,8 @@ public class UIGame : UIPanel
     public GameObject? mapArea;
     public GameObject? dragonHPArea;
     public GameObject? forSaveArea;
+    /// <summary>The level's name, shown for a moment at the start of a level.</summary>
+    public LevelNameBanner? levelNameBanner;
 
     // The last figures shown, so an unchanged report formats no new string.
     private int shownPercent = -1;
@@ -68,6 +70,12 @@ public class UIGame : UIPanel
     {
         SetLevel(level);
         SetHP(100, 100);
+        ShowLevelName(level);
+    }
+
+    public void ShowLevelName(int level)
+    {
+        if (levelNameBanner != null) levelNameBanner.ShowLevel(level);
     }
 
     public void SetLevel(int level)

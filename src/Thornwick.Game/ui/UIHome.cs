@@ -15,6 +15,8 @@ public partial class UIHome : UIPanel
     public const string ButtonSettingName = "ButtonSetting";
 
     public const string ButtonPlayPath = "ButtonPlay";
+    public const string ButtonLevelsPath = "ButtonLevels";
+    public const string AllLevelsDoneText = "All levels done";
     public const string ButtonSettingPath = LeftBarName + "/" + ForSaveAreaName + "/" + ButtonSettingName;
     public const string LogoPath = "Logo";
     public const string DragonPath = "Dragon";
@@ -25,6 +27,8 @@ public partial class UIHome : UIPanel
 
     public Button? buttonPlay;
     public Button? buttonSetting;
+    /// <summary>Opens the level map.</summary>
+    public Button? buttonLevels;
     public GameObject? logo;
     public GameObject? dragon;
     public GameObject? background;
@@ -39,6 +43,7 @@ public partial class UIHome : UIPanel
         if (isInitialized) return;
         if (buttonPlay == null) buttonPlay = transform.Find(ButtonPlayPath)?.GetComponent<Button>();
         if (buttonSetting == null) buttonSetting = transform.Find(ButtonSettingPath)?.GetComponent<Button>();
+        if (buttonLevels == null) buttonLevels = transform.Find(ButtonLevelsPath)?.GetComponent<Button>();
         if (logo == null) logo = transform.Find(LogoPath)?.gameObject;
         if (dragon == null) dragon = transform.Find(DragonPath)?.gameObject;
         if (background == null) background = transform.Find(BackgroundPath)?.gameObject;
@@ -48,6 +53,7 @@ public partial class UIHome : UIPanel
         if (txtLevel == null) txtLevel = CreateLevelLabel();
         buttonPlay?.onClick.AddListener(OnPlayClicked);
         buttonSetting?.onClick.AddListener(OnSettingClicked);
+        buttonLevels?.onClick.AddListener(OnLevelsClicked);
         isInitialized = true;
     }
 
@@ -60,6 +66,7 @@ public partial class UIHome : UIPanel
     {
         buttonPlay?.onClick.RemoveAllListeners();
         buttonSetting?.onClick.RemoveAllListeners();
+        buttonLevels?.onClick.RemoveAllListeners();
     }
 
     public override void Show()
@@ -85,7 +92,8 @@ public partial class UIHome : UIPanel
             Debug.LogWarning("txtLevel không được tìm thấy trong UIHome!");
             return;
         }
-        txtLevel.text = LevelLabel(level);
+        var game = GameManager.Instance;
+        txtLevel.text = game != null && game.AllLevelsDone ? AllLevelsDoneText : LevelLabel(level);
     }
 
     public static string LevelLabel(int level) => string.Format(CultureInfo.InvariantCulture, "Level {0}", level);
@@ -117,6 +125,12 @@ public partial class UIHome : UIPanel
             Debug.LogError("GameManager.Instance không tồn tại!");
             return;
         }
+        // With every level won there is nothing new to play: the map offers them all again.
+        if (game.AllLevelsDone && game.UIManager != null)
+        {
+            game.UIManager.ShowLevelMap();
+            return;
+        }
         Hide();
         if (game.UIManager != null) game.UIManager.ShowGameUI();
         else Debug.LogError("UIManager không tồn tại!");
@@ -128,6 +142,18 @@ public partial class UIHome : UIPanel
         }
         else Debug.LogError("BoardManager không tồn tại!");
         game.LoadGame();
+    }
+
+    private void OnLevelsClicked()
+    {
+        UIClick.Play();
+        var ui = GameManager.Instance?.UIManager;
+        if (ui == null)
+        {
+            Debug.LogError("GameManager hoặc UIManager không tồn tại!");
+            return;
+        }
+        ui.ShowLevelMap();
     }
 
     private void OnSettingClicked()

@@ -9,7 +9,7 @@ public partial class UILose
     {
         Debug.Log("=============================");
         Debug.Log($"UILose showing {isShowing}, animating {isAnimating}, cooldown {showCooldown}, left {GetRemainingCooldown():F2}");
-        Debug.Log($"last show {lastShowTime:F2}, now {Time.time:F2}");
+        Debug.Log($"last show {lastShowTime:F2}, now {Time.timeAsDouble:F2}");
         if (canvasGroup != null)
             Debug.Log($"alpha {canvasGroup.alpha}, blocks {canvasGroup.blocksRaycasts}, interactable {canvasGroup.interactable}");
         Debug.Log("=============================");

@@ -26,7 +26,7 @@ public partial class UILose : UIPanel
     public bool isShowing;
     public bool isAnimating;
     public float showCooldown = 1f;
-    public float lastShowTime;
+    public double lastShowTime;
     public Sequence? animationSequence;
 
     private Coroutine? interstitialWait;
@@ -47,7 +47,7 @@ public partial class UILose : UIPanel
 
     public override void Show()
     {
-        float elapsed = Time.time - lastShowTime;
+        float elapsed = (float)(Time.timeAsDouble - lastShowTime);
         if (elapsed < showCooldown)
         {
             Debug.LogWarning(string.Format(CultureInfo.InvariantCulture,
@@ -61,7 +61,7 @@ public partial class UILose : UIPanel
         }
         isShowing = true;
         isAnimating = true;
-        lastShowTime = Time.time;
+        lastShowTime = Time.timeAsDouble;
         var sound = SoundManager.Instance;
         if (sound != null) sound.PlaySFX(sound.loseClip, 1f);
         base.Show();
@@ -90,7 +90,7 @@ public partial class UILose : UIPanel
     public bool IsShowing() => isShowing;
     public bool IsAnimating() => isAnimating;
 
-    public float GetRemainingCooldown() => Math.Max(0f, showCooldown - (Time.time - lastShowTime));
+    public float GetRemainingCooldown() => Math.Max(0f, showCooldown - (float)(Time.timeAsDouble - lastShowTime));
 
     public void SetShowCooldown(float cooldown) => showCooldown = Math.Max(0f, cooldown);
 

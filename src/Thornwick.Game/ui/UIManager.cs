@@ -7,7 +7,7 @@ namespace Thornwick.UI;
 /// Holds every screen, switches between home, game, win and lose, and forwards coin, hit-point, level, loading and
 /// slot-unlock requests to the screen that owns them. Every forward skips its work when its screen is missing.
 /// </summary>
-public sealed class UIManager : Behaviour
+public sealed partial class UIManager : Behaviour
 {
     public UIGame? gameUI;
     public UIHome? homeUI;
@@ -51,6 +51,8 @@ public sealed class UIManager : Behaviour
         }
         else Debug.LogWarning("UIHome không tồn tại!");
         if (gameUI != null) gameUI.Hide();
+        HideLevelMap();
+        DockCoins(topRight: true);
     }
 
     public void ShowGameUI()
@@ -58,6 +60,8 @@ public sealed class UIManager : Behaviour
         if (gameUI != null) gameUI.Show();
         else Debug.LogWarning("UIGame không tồn tại!");
         if (homeUI != null) homeUI.Hide();
+        HideLevelMap();
+        DockCoins(topRight: false);
     }
 
     public void HideAllUI()

@@ -119,23 +119,7 @@ public partial class UIWin
     private void ProcessNextLevel()
     {
         var game = GameManager.Instance;
-        if (game != null)
-        {
-            if (game.CurrentGameState != GameState.Victory)
-                Debug.LogWarning($"UIWin: the game is in {game.CurrentGameState}, not Victory; no level change");
-            else if (!game.HasNextLevel())
-            {
-                Debug.Log("Đã hoàn thành tất cả level!");
-                game.ReturnToMainMenu();
-            }
-            else if (game.LoadNextLevel()) game.LoadGame();
-            else
-            {
-                // A next level that cannot be built must not leave the player on a screen with no buttons.
-                Debug.LogError("UIWin: the next level could not be built; back to the home screen");
-                game.ReturnToMainMenu();
-            }
-        }
+        if (game != null) game.GoOnAfterWin();
         Hide();
     }
 

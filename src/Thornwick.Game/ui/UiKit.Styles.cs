@@ -59,7 +59,9 @@ public static partial class UiKit
     public static class ButtonSize
     {
         /// <summary>The home screen's Play.</summary>
-        public static readonly Vector2 Hero = new(600f, 220f);
+        public static readonly Vector2 Hero = new(540f, 220f);
+        /// <summary>A second choice beside the hero: the home screen's Levels.</summary>
+        public static readonly Vector2 Side = new(320f, 190f);
         /// <summary>A button with an icon before a long caption, alone on its row: the win screen's Claim.</summary>
         public static readonly Vector2 Wide = new(620f, 190f);
         /// <summary>A main choice beside a round button: the lose screen's Replay.</summary>

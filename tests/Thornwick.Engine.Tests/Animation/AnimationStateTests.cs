@@ -92,6 +92,21 @@ public class AnimationStateTests : AnimationFixture
     }
 
     [Fact]
+    public void ALoopHeldForThirtyDaysStillMovesAtFrameSteps()
+    {
+        var entry = state.SetAnimation(0, "wave", loop: true)!;
+        int completes = 0;
+        entry.Complete += _ => completes++;
+        entry.TrackTime = 30 * 86400.0;
+        Run(1, 1f / 60f);
+        float before = ArmRotation;
+        Run(15, 1f / 60f);
+        Assert.Equal(before + 22.5f, ArmRotation, 2);
+        Run(45, 1f / 60f);
+        Assert.Equal(1, completes);
+    }
+
+    [Fact]
     public void ClearTracksEndsTheEntriesAndLeavesTheLastPoseUntilSetToSetup()
     {
         var entry = state.SetAnimation(0, "wave", loop: true)!;

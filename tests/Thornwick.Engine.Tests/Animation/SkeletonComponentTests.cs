@@ -39,7 +39,7 @@ public class SkeletonComponentTests : AnimationFixture
         var realTime = NewBlinker(configure: s => s.unscaledTime = true);
         Step(15);
         float frozenY = RootY(frozen), realY = RootY(realTime);
-        float frozenTime = frozen.AnimationState!.GetCurrent(0)!.TrackTime;
+        double frozenTime = frozen.AnimationState!.GetCurrent(0)!.TrackTime;
 
         Time.timeScale = 0f;
         Step(30);

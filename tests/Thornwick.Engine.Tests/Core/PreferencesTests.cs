@@ -168,15 +168,15 @@ public sealed class PreferencesTests : EngineFixture
     }
 
     [Theory]
-    [InlineData("3.0")]
-    [InlineData("1e2")]
-    [InlineData("2147483648")]
-    [InlineData("-2147483649")]
+    [InlineData("3.5")]
     [InlineData("\"abc\"")]
+    [InlineData("\"5000\"")]
     [InlineData("null")]
     [InlineData("[1]")]
     [InlineData("true")]
-    public void AValueThatIsNotA32BitWholeNumberIsDroppedAloneAndLoggedWhileTheOthersLoad(string badValue)
+    [InlineData("5000abc")]
+    [InlineData("--5")]
+    public void AValueThatIsNotAWholeNumberIsDroppedAloneAndLoggedWhileTheOthersLoad(string badValue)
     {
         Directory.CreateDirectory(dir);
         var path = Path.Combine(dir, FilePreferenceStore.FileName);
@@ -185,12 +185,194 @@ public sealed class PreferencesTests : EngineFixture
 
         var store = new FilePreferenceStore(dir);
 
-        Assert.Equal(new Dictionary<string, int> { ["CurrentLevelIndex"] = 4, ["MusicOn"] = 0 }, store.Snapshot());
+        var kept = new Dictionary<string, int> { ["CurrentLevelIndex"] = 4, ["MusicOn"] = 0 };
+        Assert.Equal(kept, store.Snapshot());
         var error = Assert.Single(Log.Messages(LogLevel.Error));
         Assert.Contains("\"CoinValue\"", error);
         Assert.Equal(content, File.ReadAllText(store.DamagedFileKeptAt!));
-        store.Save();
-        Assert.Equal(4, new FilePreferenceStore(dir).Snapshot()["CurrentLevelIndex"]);
+        // Written back at once: a crash before the game's first save keeps them.
+        Assert.Equal(kept, FilePreferenceStore.Peek(dir));
+    }
+
+    [Theory]
+    [InlineData("5000.0", 5000, "holds 5000.0; kept as 5000.")]
+    [InlineData("5e3", 5000, "holds 5e3; kept as 5000.")]
+    [InlineData("0.5e4", 5000, "holds 0.5e4; kept as 5000.")]
+    [InlineData("+5000", 5000, "holds +5000; kept as 5000.")]
+    [InlineData("2147483648", int.MaxValue, "holds 2147483648, above the 32-bit range; kept as 2147483647.")]
+    [InlineData("1e400", int.MaxValue, "holds 1e400, above the 32-bit range; kept as 2147483647.")]
+    [InlineData("-2147483649", int.MinValue, "holds -2147483649, below the 32-bit range; kept as -2147483648.")]
+    public void AWholeNumberWrittenAnotherWayOrPastTheRangeIsKeptWithAWarningAndSavedAsTheGameWritesIt(string written, int kept, string message)
+    {
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, FilePreferenceStore.FileName), $"{{\"CoinValue\": {written}, \"MusicOn\": 0}}");
+
+        var store = new FilePreferenceStore(dir);
+
+        Assert.Equal(new Dictionary<string, int> { ["CoinValue"] = kept, ["MusicOn"] = 0 }, store.Snapshot());
+        Assert.Contains(Log.Messages(LogLevel.Warning), w => w.EndsWith("\"CoinValue\" " + message, StringComparison.Ordinal));
+        Assert.Empty(Log.Messages(LogLevel.Error));
+        Assert.Equal(store.Snapshot(), FilePreferenceStore.Peek(dir));
+        Log.Clear();
+        _ = new FilePreferenceStore(dir);
+        Assert.Empty(Log.Entries);
+    }
+
+    [Fact]
+    public void AFileCutOffAtAnyByteKeepsEveryPairThatIsCompleteAndWritesThemBackAtOnce()
+    {
+        var whole = new FilePreferenceStore(dir);
+        whole.Set("CoinValue", 5000);
+        whole.Set("CurrentLevelIndex", 17);
+        whole.Set("MusicOn", 0);
+        whole.Save();
+        var text = File.ReadAllText(whole.FilePath);
+        var pairs = whole.Snapshot().Select(p => (p.Key, p.Value, end: text.IndexOf($"\"{p.Key}\": {p.Value}", StringComparison.Ordinal) + $"\"{p.Key}\": {p.Value}".Length)).ToList();
+        Assert.All(pairs, p => Assert.True(p.end > 0));
+
+        for (int cut = 0; cut < text.Length; cut++)
+        {
+            var folder = Path.Combine(dir, $"cut{cut}");
+            Directory.CreateDirectory(folder);
+            File.WriteAllText(Path.Combine(folder, FilePreferenceStore.FileName), text[..cut]);
+            Log.Clear();
+
+            var store = new FilePreferenceStore(folder);
+
+            // A value is complete once something follows it: "5000" cut to "50" must not load as 50.
+            var expected = pairs.Where(p => p.end < cut).ToDictionary(p => p.Key, p => p.Value);
+            Assert.True(expected.OrderBy(e => e.Key).SequenceEqual(store.Snapshot().OrderBy(e => e.Key)), $"cut at {cut}: '{text[..cut]}'");
+            Assert.Single(Log.Messages(LogLevel.Error));
+            Assert.Equal(text[..cut], File.ReadAllText(store.DamagedFileKeptAt!));
+            Assert.True(expected.OrderBy(e => e.Key).SequenceEqual(FilePreferenceStore.Peek(folder).OrderBy(e => e.Key)), $"on disk after the cut at {cut}");
+        }
+    }
+
+    public static TheoryData<string, string> Malformed => new()
+    {
+        { "{\"CoinValue\": 5000, \"CurrentLevelIndex\": 7,}", "has a comma before its closing brace" },
+        { "{\n  // kept by hand\n  \"CoinValue\": 5000, /* the level */ \"CurrentLevelIndex\": 7\n}", "holds comments" },
+        { "{\"Deep\": " + new string('[', 100) + "{\"a\": \"}\"}" + new string(']', 100) + ", \"CoinValue\": 5000, \"CurrentLevelIndex\": 7}", "\"Deep\" is not a 32-bit whole number" },
+        { "{\"Deep\": " + new string('[', 100_000) + ", \"CoinValue\": 5000, \"CurrentLevelIndex\": 7}", "it ends in the middle of a value" },
+        { "{\"CoinValue\": 5000 \"CurrentLevelIndex\": 7}", "two values with no comma between them" },
+        { "{, \"CoinValue\": 5000,, \"CurrentLevelIndex\": 7}", "a comma with no value before it" },
+        { "{\"CoinValue\": 5000, \"CurrentLevelIndex\": 7} trailing words", "text after its closing brace" },
+        { "\uFEFF{\"CoinValue\": 5000, oops \"CurrentLevelIndex\": 7}", "text that is not a key" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Malformed))]
+    public void ASlightlyMalformedFileKeepsEveryCompleteValueSaysWhatWasWrongAndWritesThemBack(string content, string message)
+    {
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, FilePreferenceStore.FileName), content);
+
+        var store = new FilePreferenceStore(dir);
+
+        var expected = content.Contains("100000") || content.Contains(new string('[', 1000))
+            ? new Dictionary<string, int>()
+            : new Dictionary<string, int> { ["CoinValue"] = 5000, ["CurrentLevelIndex"] = 7 };
+        Assert.Equal(expected, store.Snapshot());
+        Assert.Contains(Log.Messages(LogLevel.Error), e => e.Contains(message, StringComparison.Ordinal));
+        Assert.Equal(Encoding.UTF8.GetBytes(content), File.ReadAllBytes(store.DamagedFileKeptAt!));
+        Assert.Equal(expected, FilePreferenceStore.Peek(dir));
+    }
+
+    [Fact]
+    public void ARepeatedKeyIsLoggedAndKeepsTheLargerValueWhereTheGameSaysSoElseTheLaterOne()
+    {
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, FilePreferenceStore.FileName), "{\"CoinValue\": 5000, \"Level\": 2, \"CoinValue\": 300, \"Level\": 7}");
+        var keys = new PreferenceKeys(_ => true, new HashSet<string> { "CoinValue" });
+
+        var store = new FilePreferenceStore(dir, keys);
+
+        Assert.Equal(new Dictionary<string, int> { ["CoinValue"] = 5000, ["Level"] = 7 }, store.Snapshot());
+        Assert.Contains(Log.Messages(LogLevel.Warning), w => w.EndsWith("holds \"CoinValue\" more than once (5000, then 300); kept 5000.", StringComparison.Ordinal));
+        Assert.Contains(Log.Messages(LogLevel.Warning), w => w.EndsWith("holds \"Level\" more than once (2, then 7); kept 7.", StringComparison.Ordinal));
+        Assert.Equal(store.Snapshot(), FilePreferenceStore.Peek(dir));
+    }
+
+    [Fact]
+    public void AFileThatCannotBeReadIsReportedLeftAloneAndNeverSavedOver()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        Directory.CreateDirectory(dir);
+        var path = Path.Combine(dir, FilePreferenceStore.FileName);
+        const string content = "{\"CoinValue\": 5000}";
+        File.WriteAllText(path, content);
+        File.SetUnixFileMode(path, UnixFileMode.None);
+        try
+        {
+            // Root reads whatever the mode says: there the open fails as it would for anyone else.
+            bool modeStopsReading = !CanRead(path);
+            var store = modeStopsReading
+                ? new FilePreferenceStore(dir)
+                : new FilePreferenceStore(dir, PreferenceKeys.None, p => throw new UnauthorizedAccessException($"Access to the path '{p}' is denied."));
+
+            Assert.True(store.WillNotSave);
+            Assert.False(store.Has("CoinValue"));
+            var error = Assert.Single(Log.Messages(LogLevel.Error));
+            Assert.Contains($"Preferences file '{path}' cannot be read", error);
+            Assert.Contains("this run will not save", error);
+            store.Set("CoinValue", 1);
+            store.Save();
+            Assert.Null(store.DamagedFileKeptAt);
+            Assert.Equal(new[] { path }, Directory.GetFiles(dir));
+        }
+        finally
+        {
+            File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        }
+        Assert.Equal(content, File.ReadAllText(path));
+    }
+
+    private static bool CanRead(string path)
+    {
+        try { using (File.OpenRead(path)) return true; }
+        catch (UnauthorizedAccessException) { return false; }
+    }
+
+    [Fact]
+    public void ASwollenFileKeepsTheKeysTheGameKnowsAndTheFirstOthersAndIsSavedBackSmall()
+    {
+        Directory.CreateDirectory(dir);
+        var sb = new StringBuilder("{");
+        for (int i = 0; i < 3 * PreferenceFileReader.MaxKeys; i++) sb.Append($"\"Junk{i:D6}\": {i},");
+        sb.Append("\"CoinValue\": 5000, \"UnlockedSlot_Level_3_Slot_1\": 1}");
+        File.WriteAllText(Path.Combine(dir, FilePreferenceStore.FileName), sb.ToString());
+        var keys = new PreferenceKeys(k => k is "CoinValue" or "UnlockedSlot_Level_3_Slot_1", new HashSet<string>());
+
+        var store = new FilePreferenceStore(dir, keys);
+
+        var values = store.Snapshot();
+        // The known keys at the end make way for themselves: the first others fill the rest of the limit.
+        Assert.Equal(PreferenceFileReader.MaxKeys, values.Count);
+        Assert.Equal(5000, values["CoinValue"]);
+        Assert.Equal(1, values["UnlockedSlot_Level_3_Slot_1"]);
+        Assert.Equal(PreferenceFileReader.MaxKeys - 3, values["Junk009997"]);
+        Assert.False(values.ContainsKey("Junk009998"));
+        Assert.Contains(Log.Messages(LogLevel.Warning), w => w.Contains($"holds {3 * PreferenceFileReader.MaxKeys + 2} values") && w.Contains($"{2 * PreferenceFileReader.MaxKeys + 2} dropped"));
+        Assert.Equal(values, FilePreferenceStore.Peek(dir));
+        // What was saved back is within the limits: the next start finds nothing to report.
+        Log.Clear();
+        _ = new FilePreferenceStore(dir, keys);
+        Assert.Empty(Log.Entries);
+        Assert.True(new FileInfo(store.FilePath).Length < PreferenceFileReader.MaxBytes);
+        Assert.True(new FileInfo(store.DamagedFileKeptAt!).Length > new FileInfo(store.FilePath).Length);
+    }
+
+    [Fact]
+    public void AFileOfFewKeysButManyMegabytesIsReadAndSavedBackSmall()
+    {
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, FilePreferenceStore.FileName),
+            "{\"Padding\": \"" + new string('x', (int)PreferenceFileReader.MaxBytes) + "\", \"CoinValue\": 5000}");
+
+        var store = new FilePreferenceStore(dir);
+
+        Assert.Equal(new Dictionary<string, int> { ["CoinValue"] = 5000 }, store.Snapshot());
+        Assert.True(new FileInfo(store.FilePath).Length < 100);
     }
 
     [Fact]

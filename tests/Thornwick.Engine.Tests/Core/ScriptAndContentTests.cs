@@ -12,7 +12,16 @@ public sealed class ScriptAndContentTests : EngineFixture
     [Theory]
     [InlineData("wait\n", 1, "'wait' takes 1 argument")]
     [InlineData("# fine\nframes 2.5\n", 2, "not a whole number")]
-    [InlineData("tap 10 20\n\ntap 2000 10\n", 3, "outside")]
+    [InlineData("tap 10 20\n\ntap 2000 10\n", 3, "'2000' is not a whole number from 0 to 1079: a tap falls on the 1080 x 1920 screen")]
+    [InlineData("tap 1080 10\n", 1, "'1080' is not a whole number from 0 to 1079")]
+    [InlineData("tap 10 1920\n", 1, "'1920' is not a whole number from 0 to 1919")]
+    [InlineData("tap 10.5 20\n", 1, "'10.5' is not a whole number")]
+    [InlineData("tap -1 20\n", 1, "'-1' is not a whole number")]
+    [InlineData("frames 1e30\n", 1, "'1e30' is not a whole number from 0 to 2147483647")]
+    [InlineData("frames 1e3\n", 1, "'1e3' is not a whole number")]
+    [InlineData("frames 2147483648\n", 1, "'2147483648' is not a whole number")]
+    [InlineData("wait 1e30\n", 1, "'1e30' is not a non-negative number of seconds up to 35791394")]
+    [InlineData("wait 35791395\n", 1, "not a non-negative number")]
     [InlineData("key NotAKey\n", 1, "not a key name")]
     [InlineData("hold\n", 1, "'hold' takes 1 argument")]
     [InlineData("release Nope\n", 1, "not a key name")]
@@ -23,6 +32,14 @@ public sealed class ScriptAndContentTests : EngineFixture
         var e = Assert.Throws<ScriptException>(() => InputScript.Parse(text, "s.txt"));
         Assert.StartsWith($"s.txt:{line}: ", e.Message);
         Assert.Contains(why, e.Message);
+    }
+
+    [Fact]
+    public void NumbersAtTheEdgesOfTheirRangesAreAccepted()
+    {
+        var script = InputScript.Parse("tap 0 0\ntap 1079 1919\nframes 0\nframes 2147483647\nwait 0\nwait 35791394\nwait 0.25\n");
+        Assert.Equal(new[] { (0f, 0f), (1079f, 1919f) }, script.Where(c => c.Kind == ScriptCommandKind.Tap).Select(c => (c.X, c.Y)));
+        Assert.Equal(new[] { 0f, 35791394f, 0.25f }, script.Where(c => c.Kind == ScriptCommandKind.Wait).Select(c => c.Number));
     }
 
     [Fact]
@@ -155,6 +172,106 @@ public sealed class ScriptAndContentTests : EngineFixture
             Assert.EndsWith("INFO  last words" + Environment.NewLine, Read());
         }
         finally { if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true); }
+    }
+
+    [Fact]
+    public async Task ALogPathThatIsAPipeIsReportedOnTheConsoleAndTheRunGoesOnWithoutALogFile()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var dir = Path.Combine(Path.GetTempPath(), "thornwick-log-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        var file = Path.Combine(dir, "game.log");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", new[] { file })!) mkfifo.WaitForExit();
+        var console = CaptureConsoleErrors();
+        try
+        {
+            // Opening the pipe would wait for a reader for ever: the wait turns that into a failure.
+            await Task.Run(() =>
+            {
+                using var sink = new FileLogSink(file);
+                sink.Write(LogLevel.Warning, "first");
+                sink.Write(LogLevel.Error, "second");
+                sink.Flush();
+            }).WaitAsync(TimeSpan.FromSeconds(10));
+            Assert.Equal($"Log file '{file}' is not a regular file; the run goes on without a log file.{Environment.NewLine}", console.ToString());
+            Assert.Equal(Storage.PathKind.Other, Storage.PathKinds.Of(file));
+        }
+        finally
+        {
+            RestoreConsoleErrors();
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void AfterAFailedWriteTheLogTriesAgainAtItsNextFlushAndSaysWhatWasLost()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "thornwick-log-" + Guid.NewGuid().ToString("N"));
+        var file = Path.Combine(dir, "game.log");
+        bool diskFull = false;
+        var console = CaptureConsoleErrors();
+        try
+        {
+            using (var sink = new FileLogSink(file, FileLogSink.DefaultMaxBytes, FileLogSink.DefaultKeptFiles, TimeSpan.FromHours(1),
+                       (p, mode) => new FullDiskStream(new FileStream(p, mode, FileAccess.Write, FileShare.ReadWrite), () => diskFull)))
+            {
+                sink.Write(LogLevel.Warning, "before");
+                diskFull = true;
+                sink.Write(LogLevel.Warning, "lost");
+                sink.Write(LogLevel.Info, "dropped 1");
+                sink.Write(LogLevel.Info, "dropped 2");
+                sink.Flush();
+                Assert.Contains($"Log file '{file}' cannot be written (No space left on device)", console.ToString());
+                diskFull = false;
+                sink.Write(LogLevel.Info, "dropped 3");
+                sink.Flush();
+                sink.Write(LogLevel.Warning, "after");
+            }
+            var text = File.ReadAllText(file);
+            Assert.Contains("WARN  before", text);
+            Assert.DoesNotContain("dropped", text.Replace("and 3 after", ""));
+            Assert.Contains("Log lines were lost while the log file could not be written: the unwritten ones it held, and 3 after.", text);
+            Assert.EndsWith("WARN  after" + Environment.NewLine, text);
+            Assert.Equal(1, CountOf(console.ToString(), "cannot be written"));
+            Assert.Equal(1, CountOf(console.ToString(), $"Log file '{file}' is written again."));
+        }
+        finally
+        {
+            RestoreConsoleErrors();
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    private static int CountOf(string text, string part) => (text.Length - text.Replace(part, "").Length) / part.Length;
+
+    private TextWriter? consoleError;
+
+    private StringWriter CaptureConsoleErrors()
+    {
+        consoleError = Console.Error;
+        var captured = new StringWriter();
+        Console.SetError(captured);
+        return captured;
+    }
+
+    private void RestoreConsoleErrors() => Console.SetError(consoleError!);
+
+    /// <summary>A file whose writes fail as on a full disk while <paramref name="full"/> says so.</summary>
+    private sealed class FullDiskStream(FileStream inner, Func<bool> full) : Stream
+    {
+        public override bool CanRead => false;
+        public override bool CanSeek => inner.CanSeek;
+        public override bool CanWrite => true;
+        public override long Length => inner.Length;
+        public override long Position { get => inner.Position; set => inner.Position = value; }
+        public override void Flush() { Check(); inner.Flush(); }
+        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+        public override long Seek(long offset, SeekOrigin origin) => inner.Seek(offset, origin);
+        public override void SetLength(long value) => inner.SetLength(value);
+        public override void Write(byte[] buffer, int offset, int count) { Check(); inner.Write(buffer, offset, count); }
+        public override void Write(ReadOnlySpan<byte> buffer) { Check(); inner.Write(buffer); }
+        private void Check() { if (full()) throw new IOException("No space left on device"); }
+        protected override void Dispose(bool disposing) { if (disposing) inner.Dispose(); base.Dispose(disposing); }
     }
 
     [Fact]

@@ -85,6 +85,34 @@ public sealed class TimeTests : EngineFixture
     }
 
     [Fact]
+    public void AfterThirtyDaysEveryClockStillAdvancesAndWaitsEndOnTheirFrame()
+    {
+        // A float clock that adds each frame's delta stops at 2^19 s; the waits measured against it never end.
+        Time.SkipAhead(30 * 86400.0);
+        var w = new GameObject("W").AddComponent<Waiter>();
+        var c = new GameObject("C").AddComponent<Caller>();
+        Step(1);
+        (double game, double real, double fixedTime) = (Time.timeAsDouble, Time.unscaledTimeAsDouble, Time.fixedTimeAsDouble);
+        (float gameView, float realView, float fixedView) = (Time.time, Time.unscaledTime, Time.fixedTime);
+        c.kept!.Start(0.5f, realtime: true);
+
+        Step(29);
+        Assert.Empty(c.calls);
+        Step(1);
+        Assert.Single(c.calls);
+        Step(29);
+        Assert.False(w.scaledDone || w.realDone);
+        Step(1);
+        Assert.True(w.scaledDone && w.realDone);
+
+        Assert.Equal(1.0, Time.timeAsDouble - game, 1e-6);
+        Assert.Equal(1.0, Time.unscaledTimeAsDouble - real, 1e-6);
+        Assert.Equal(1.0, Time.fixedTimeAsDouble - fixedTime, 0.021);
+        Assert.True(Time.time > gameView && Time.unscaledTime > realView && Time.fixedTime > fixedView);
+        Assert.Equal(Time.timeAsDouble, Time.time, 0.25);
+    }
+
+    [Fact]
     public void CoroutinesStopWithTheirObject()
     {
         var w = new GameObject("W").AddComponent<Waiter>();

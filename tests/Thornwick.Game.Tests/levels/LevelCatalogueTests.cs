@@ -31,7 +31,7 @@ public sealed class LevelCatalogueTests : GameFixture
     [Fact]
     public void TemplatesArePlayedInLevelNumberOrderWithFallbacksAndNeighbours()
     {
-        WriteLevels(("Level_3", Level(3)), ("Level_10", Level(5)), ("Level_1", Level(1)), ("Level_2", Level(2)), ("Level_4", Level(4)));
+        WriteLevels(("Level_3", Level(3)), ("Level_5", Level(5)), ("Level_1", Level(1)), ("Level_2", Level(2)), ("Level_4", Level(4)));
         StartGame(contentRoot: content);
 
         Assert.Equal(new[] { 1, 2, 3, 4, 5 }, Catalogue.levelObjectList.Select(l => l.levelIndex));
@@ -47,6 +47,60 @@ public sealed class LevelCatalogueTests : GameFixture
         Game.LoadLevel(1);
         Assert.Equal(-1, Catalogue.GetPreviousLevelIndex());
         Assert.Equal(5, Game.GetTotalLevels());
+    }
+
+    public enum FolderChange { None, ExtraCopy, LeadingZeroTwin, FolderInPlace, DisagreeingLevelIndex, DeletedFile, TenThousandExtraFiles }
+
+    // Which file plays as each number 1 to 6 (null: a hole), and a message that must be logged.
+    public static TheoryData<FolderChange, string?[], string> Folders => new()
+    {
+        { FolderChange.None, new[] { "Level_1", "Level_2", "Level_3", "Level_4", "Level_5", "Level_6" }, "Loaded 6 level templates from Resources/Levels" },
+        { FolderChange.ExtraCopy, new[] { "Level_1", "Level_2", "Level_3", "Level_4", "Level_5", "Level_6" },
+            "Ignored in the level folder 'Levels', not named Level_N.json (N from 1 to 9999): 'Level_5 copy.json'." },
+        { FolderChange.LeadingZeroTwin, new[] { "Level_1", "Level_2", "Level_3", "Level_4", null, "Level_6" },
+            "Level 5 has more than one file (Level_05.json and Level_5.json); level 5 is left out." },
+        { FolderChange.FolderInPlace, new[] { "Level_1", "Level_2", null, "Level_4", "Level_5", "Level_6" },
+            "Ignored in the level folder 'Levels', not regular files (a folder, a pipe...): 'Level_3.json'." },
+        { FolderChange.DisagreeingLevelIndex, new[] { "Level_1", "Level_2", "Level_3", "Level_4", "Level_5", "Level_6" },
+            "Level_4.json: levelIndex 9 disagrees with the file name; it plays as level 4." },
+        { FolderChange.DeletedFile, new[] { "Level_1", null, "Level_3", "Level_4", "Level_5", "Level_6" }, "Level 2 is missing" },
+        { FolderChange.TenThousandExtraFiles, new[] { "Level_1", "Level_2", "Level_3", "Level_4", "Level_5", "Level_6" },
+            "and 9990 more." },
+    };
+
+    [Theory]
+    [MemberData(nameof(Folders))]
+    public void LevelNumbersComeFromFileNamesSoNothingElseInTheFolderMovesThem(FolderChange change, string?[] plays, string message)
+    {
+        WriteLevels(Enumerable.Range(1, 6).Select(n => ($"Level_{n}", Level(n))).ToArray());
+        var levels = Path.Combine(content, "Levels");
+        switch (change)
+        {
+            case FolderChange.ExtraCopy: File.Copy(Path.Combine(levels, "Level_5.json"), Path.Combine(levels, "Level_5 copy.json")); break;
+            case FolderChange.LeadingZeroTwin: File.WriteAllText(Path.Combine(levels, "Level_05.json"), Level(5)); break;
+            case FolderChange.FolderInPlace:
+                File.Delete(Path.Combine(levels, "Level_3.json"));
+                Directory.CreateDirectory(Path.Combine(levels, "Level_3.json"));
+                break;
+            case FolderChange.DisagreeingLevelIndex: File.WriteAllText(Path.Combine(levels, "Level_4.json"), Level(9)); break;
+            case FolderChange.DeletedFile: File.Delete(Path.Combine(levels, "Level_2.json")); break;
+            case FolderChange.TenThousandExtraFiles:
+                for (int i = 0; i < 10_000; i++) File.WriteAllText(Path.Combine(levels, $"extra_{i:D5}.json"), "{}");
+                break;
+        }
+        // The stored level on a hole moves to the next level that plays; one past a hole stays where it is.
+        int stored = Array.IndexOf(plays, null) + 1 is > 0 and var hole ? hole : 6;
+        StartGame(prepareStore: s => s.Set(GameManager.LEVEL_INDEX_KEY, stored), contentRoot: content);
+
+        Assert.Contains(Log.Entries, e => e.Message == message || e.Message.EndsWith(message, StringComparison.Ordinal));
+        Assert.Equal(6, Game.GetTotalLevels());
+        for (int n = 1; n <= 6; n++)
+        {
+            Assert.Equal(plays[n - 1], Catalogue.GetLevelObject(n)?.gameObject.name);
+            if (plays[n - 1] is null) continue;
+            Assert.Equal(n, Catalogue.GetLevelObject(n)!.levelIndex);
+        }
+        Assert.Equal(plays[stored - 1] is null ? stored + 1 : stored, Game.CurrentLevelIndex);
     }
 
     [Fact]
@@ -129,7 +183,7 @@ public sealed class LevelCatalogueTests : GameFixture
         Assert.Equal(fifo ? new[] { 2, 4 } : new[] { 2 }, Catalogue.MissingLevels);
         var errors = Log.Messages(LogLevel.Error).ToList();
         Assert.Contains(errors, e => e.Contains("Level_2.json: ") && e.EndsWith($"bytes, more than the {LevelLimits.MaxFileBytes} such a file may have; level left out.", StringComparison.Ordinal));
-        if (fifo) Assert.Contains(errors, e => e.EndsWith("Level_4.json: not a regular file; level left out.", StringComparison.Ordinal));
+        if (fifo) Assert.True(Log.Contains(LogLevel.Warning, "Ignored in the level folder 'Levels', not regular files (a folder, a pipe...): 'Level_4.json'."));
     }
 
     [Theory]

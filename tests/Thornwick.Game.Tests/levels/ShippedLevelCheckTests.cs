@@ -36,5 +36,13 @@ public sealed class ShippedLevelCheckTests(ShippedLevels levels) : IClassFixture
         Assert.Equal(WithoutRandomColumn(expected), WithoutRandomColumn(written!));
     }
 
+    /// <summary>The game judges stars by the file the checker writes beside the docs: it must hold every level's figures.</summary>
+    [Fact]
+    public void TheStarThresholdsFileMatchesTheLevels()
+    {
+        var file = File.ReadAllText(Path.Combine(ShippedLevels.Content, "config", Thornwick.Managers.StarThresholdTable.FileName));
+        Assert.Equal(LevelTable.RenderStarThresholds(levels.All), file);
+    }
+
     private static string WithoutRandomColumn(string table) => Regex.Replace(table, @"\| \d+ of \d+ \|", "| |");
 }

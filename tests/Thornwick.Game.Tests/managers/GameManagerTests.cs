@@ -119,7 +119,7 @@ public sealed class GameManagerTests : GameFixture
     }
 
     [Fact]
-    public void VictoryStopsTapsAndStoresNothing()
+    public void VictoryStopsTapsAndStoresOnlyTheLevelsStars()
     {
         StartGame();
         Game.LoadLevel(1);
@@ -129,7 +129,8 @@ public sealed class GameManagerTests : GameFixture
         Assert.Equal(GameState.Victory, Game.CurrentGameState);
         Assert.False(Game.BoardManager!.IsGameActive());
         Assert.True(Log.Contains("Victory! Dragon defeated!"));
-        Assert.Equal(saves, Store.SaveCount);
+        Assert.Equal(saves + 1, Store.SaveCount);
+        Assert.InRange(Store.Snapshot()[LevelStars.KeyOf(1)], 1, 3);
     }
 
     [Fact]

@@ -13,6 +13,9 @@ public sealed class CoinAndNoticeTests : ScreenFixture
     public void AFlightAddsItsAmountOnceWhenTheCoinsHaveLandedThenCountsUpAndHides()
     {
         StartGame(s => s.Set(GameManager.COIN_VALUE_KEY, 40));
+        // A counter that comes up only for its flights; the game's own stays on the screen.
+        Coins.alwaysShown = false;
+        Coins.Hide();
         Assert.Equal(10, Coins.coinObjects.Count);
         Assert.False(Coins.IsVisible());
         Screens.ReceiveCoins(500);

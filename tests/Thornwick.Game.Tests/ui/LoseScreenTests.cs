@@ -18,7 +18,6 @@ public sealed class LoseScreenTests : ScreenFixture
         PressPlay();
         Game.GameOver();
         StepSeconds(GameManager.LoseScreenDelaySeconds);
-        Step(1);
         Assert.True(Lose.IsShowing());
     }
 

@@ -87,7 +87,7 @@ public sealed class ScreenFlowTests : ScreenFixture
         StartGame();
         Step();
         var screens = ScreenDumpSections.Screens();
-        Assert.Equal(new[] { "UIHome" }, screens.Keys);
+        Assert.Equal(new[] { "UICoin", "UIHome" }, screens.Keys);
         var play = ScreenDumpSections.Buttons().Single(b => b.path == "UIHome/ButtonPlay");
         Assert.DoesNotContain(ScreenDumpSections.Buttons(), b => b.path.StartsWith("UIGame/", StringComparison.Ordinal));
 

@@ -106,7 +106,7 @@ public sealed class UnlockSlotTests : UnlockFixture
 
         StepSeconds(0.3f);
         Assert.False(Panel.IsShown || Panel.IsOpen);
-        Assert.False(Screens.coinUI!.IsVisible());
+        Assert.True(Screens.coinUI!.IsVisible(), "the balance stays on the screen");
         Assert.True(Log.Contains("UI Unlock Slot đã ẩn với animation"));
         StepSeconds(2f);
         Assert.False(Screens.notifyUI.IsShowing);
@@ -217,7 +217,7 @@ public sealed class UnlockSlotTests : UnlockFixture
         }
         Step();
         Assert.False(Panel.IsShown || Panel.IsOpen);
-        Assert.False(Screens.coinUI!.IsVisible());
+        Assert.True(Screens.coinUI!.IsVisible(), "the balance stays on the screen");
 
         StepSeconds(AdShowing.RewardSeconds + 0.5f);
         Assert.True(Simulator.Collect());
@@ -346,7 +346,7 @@ public sealed class UnlockSlotTests : UnlockFixture
         Screens.HideUnlockSlotUI();
         Assert.Equal(1, failed);
         Assert.False(Panel.IsShown);
-        Assert.False(Screens.coinUI!.IsVisible());
+        Assert.True(Screens.coinUI!.IsVisible(), "the balance stays on the screen");
         StepSeconds(0.5f);
         Assert.False(Log.Contains("UI Unlock Slot đã hiển thị với animation"));
     }

@@ -130,6 +130,20 @@ public sealed class WinScreenTests : ScreenFixture
     }
 
     [Fact]
+    public void ABalanceThatWouldPassTheLargestValueStopsThereWithAWarningWhileTheWinScreenShowsWhatWasPaid()
+    {
+        WinLevelOne(s => s.Set(GameManager.COIN_VALUE_KEY, int.MaxValue - 30));
+        Assert.Equal("100", Win.txtCoin!.text);
+        Win.buttonNext!.onClick.Invoke();
+        StepSeconds(3.4f);
+
+        Assert.Equal(int.MaxValue, Game.CoinValue);
+        Assert.Equal(int.MaxValue, Store.Snapshot()[GameManager.COIN_VALUE_KEY]);
+        Assert.True(Log.Contains(LogLevel.Warning, $"The coin balance stops at {int.MaxValue}: 70 of the 100 coins paid do not fit"));
+        Assert.Equal("100", Win.txtCoin.text);
+    }
+
+    [Fact]
     public void WithoutTuningNextPaysAHundredAndTheRewardAHundredTimesTheMultiplier()
     {
         WinLevelOne();

@@ -11,7 +11,7 @@ public sealed class AdSimulator
 {
     public const int JournalLength = 24;
 
-    private readonly List<(float due, Action action)> pending = new();
+    private readonly List<(double due, Action action)> pending = new();
     private readonly Queue<string> journal = new();
     private float savedTimeScale = 1f;
     private int releaseInputAfterFrame = -1;
@@ -35,7 +35,7 @@ public sealed class AdSimulator
     }
 
     /// <summary>Runs <paramref name="action"/> on the main thread at the frame loop's fixed point once <paramref name="delaySeconds"/> of real time have passed; never inside the call that asked.</summary>
-    internal void Schedule(float delaySeconds, Action action) => pending.Add((Time.unscaledTime + delaySeconds, action));
+    internal void Schedule(float delaySeconds, Action action) => pending.Add((Time.unscaledTimeAsDouble + delaySeconds, action));
 
     /// <summary>Once a frame at a fixed point: delivers what is due, in the order it was asked, and lets the viewer act.</summary>
     internal void Update()
@@ -53,7 +53,7 @@ public sealed class AdSimulator
         }
         int count = pending.Count;
         if (count == 0) return;
-        float now = Time.unscaledTime;
+        double now = Time.unscaledTimeAsDouble;
         int kept = 0;
         // Answers queued while delivering wait for the next frame, as they would on a real dispatcher.
         for (int i = 0; i < count; i++)

@@ -77,6 +77,7 @@ public sealed partial class CannonSlot : Behaviour
         if (txtAD == null) txtAD = canvas.Find(AdChild)?.gameObject;
         if (unlockButton == null) unlockButton = canvas.Find(ButtonChild)?.GetComponent<Button>();
         if (canvasObject == null) canvasObject = canvas.gameObject;
+        FindDeadMark();
     }
 
     // ---- lock state at level start ----
@@ -257,6 +258,7 @@ public sealed partial class CannonSlot : Behaviour
     protected override void Update()
     {
         if (state != CannonSlotState.READY || !isAutoFiring || cannonAmmoCount <= 0) return;
+        UpdateDeadLook();
         var game = GameManager.Instance;
         if (game != null && game.CurrentGameState == GameState.GameOver) return;
         HandleAutoFire();
@@ -264,6 +266,8 @@ public sealed partial class CannonSlot : Behaviour
 
     private void HandleAutoFire()
     {
+        // On the float view of the clock, as the levels were balanced: measured exactly, shots come about half a frame
+        // sooner on average and the levels play easier than the checker allows. The view keeps advancing.
         if (Time.time - lastFireTime < FireDelaySeconds()) return;
         var target = FindTargetWithMatchingColor();
         if (target == null)
@@ -396,6 +400,7 @@ public sealed partial class CannonSlot : Behaviour
 
     public void EmptySlot()
     {
+        if (showsDead) SetDeadLook(false);
         crateOpenForBox = false;
         slotLock?.SetActive(false);
         unlockButton?.gameObject.SetActive(false);

@@ -50,6 +50,7 @@ public static class CoinCounterLayout
         UiKit.Rect(UICoin.StartPosPath, t, TopLeft, new Vector2(StartFromTop.X, -StartFromTop.Y), MarkerSize);
         coin.targetPos = icon.transform;
         coin.spreadRadius = BurstRadius;
+        coin.alwaysShown = true;
         return coin;
     }
 }

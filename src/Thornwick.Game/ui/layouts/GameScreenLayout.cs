@@ -52,8 +52,21 @@ public static class GameScreenLayout
         var percent = UiKit.Label(UIGame.TxtHPName, hp, "100%", UiKit.TextSize.Caption, Centre, new Vector2(10f, 1f), new Vector2(300f, 50f), Color.white, bold: true);
         UiKit.TextShadow(percent);
 
+        game.levelNameBanner = BuildNameBanner(t);
+
         UiKit.IconButton(UIGame.ButtonSettingPath, t, "art/ui/button_round_cream", "art/icons/settings",
             Vector2.One, new Vector2(-96f, -92f), UiKit.ButtonSize.RoundSmall);
         return game;
+    }
+
+    // Just under the HUD band, over the top of the dragon field, where nothing is tapped.
+    private static LevelNameBanner BuildNameBanner(Transform parent)
+    {
+        var plate = UiKit.Image("LevelNameBanner", parent, "art/ui/toast", Top, new Vector2(0f, -UiKit.Band.TopBar.Height - 62f), new Vector2(680f, 104f), ImageType.Sliced);
+        plate.raycastTarget = false;
+        plate.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false;
+        var name = UiKit.Label("txtLevelName", plate.transform, "", UiKit.TextSize.Emphasis, Centre, new Vector2(0f, 2f), new Vector2(640f, 90f), Color.white, bold: true);
+        UiKit.TextShadow(name);
+        return plate.gameObject.AddComponent<LevelNameBanner>();
     }
 }

@@ -51,7 +51,8 @@ public static class HomeScreenLayout
         var label = UiKit.Label(UIHome.TxtLevelPath, t, UIHome.LevelLabel(1), UiKit.TextSize.Title, Top, new Vector2(0f, -1440f), new Vector2(800f, 120f), Color.white, bold: true);
         UiKit.TextShadow(label);
 
-        var play = UiKit.Button(UIHome.ButtonPlayPath, t, "art/ui/button_green", "Play", Top, new Vector2(0f, -1620f), UiKit.ButtonSize.Hero, UiKit.TextSize.Display);
+        var play = UiKit.Button(UIHome.ButtonPlayPath, t, "art/ui/button_green", "Play", Top, new Vector2(-150f, -1620f), UiKit.ButtonSize.Hero, UiKit.TextSize.Display);
+        var levels = UiKit.Button(UIHome.ButtonLevelsPath, t, "art/ui/button_orange", "Levels", Top, new Vector2(290f, -1620f), UiKit.ButtonSize.Side, UiKit.TextSize.Lead);
 
         var leftBar = UiKit.Rect(UIHome.LeftBarName, t, TopLeft, new Vector2(110f, -480f), LeftBarSize);
         var safe = UiKit.Rect(UIHome.ForSaveAreaName, leftBar, Top, new Vector2(0f, -480f), LeftBarSize);

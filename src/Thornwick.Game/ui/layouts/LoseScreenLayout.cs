@@ -19,7 +19,7 @@ public static class LoseScreenLayout
     public const string Message = "The dragon reached the princess!";
 
     private static readonly Color MoonGlow = new(0.55f, 0.65f, 0.95f, 0.35f);
-    private static readonly Vector2 PanelSize = new(880f, 1100f);
+    private static readonly Vector2 PanelSize = new(880f, 1180f);
     private static readonly Vector2 RibbonSize = new(900f, 225f);
     private const float PrincessScale = 3.4f;
     private static readonly Vector2 ReplayIconSize = new(96f, 96f);
@@ -29,12 +29,15 @@ public static class LoseScreenLayout
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
+    public const string ButtonContinueAdName = "ButtonContinueAd";
+    public const string ButtonContinueCoinsName = "ButtonContinueCoins";
+
     public static UILose Build(Transform parent)
     {
         var lose = ScreenParts.ModalScreen<UILose>(Name, parent, CanvasOrder.EndOfLevel);
         var t = lose.transform;
 
-        var panel = UiKit.Image("Background", t, "art/ui/panel", Top, new Vector2(0f, -1040f), PanelSize, ImageType.Sliced);
+        var panel = UiKit.Image("Background", t, "art/ui/panel", Top, new Vector2(0f, -1080f), PanelSize, ImageType.Sliced);
         panel.raycastTarget = false;
         lose.background = panel.gameObject;
         var glow = UiKit.Image("Glow", panel.transform, "art/fx/particle_soft", Top, new Vector2(0f, -400f), new Vector2(620f, 420f));
@@ -67,6 +70,30 @@ public static class LoseScreenLayout
         var icon = UiKit.Image("Icon", replay.transform, "art/icons/restart", new Vector2(0f, 0.5f), new Vector2(90f, 8f), ReplayIconSize);
         icon.raycastTarget = false;
         lose.buttonReplay = replay;
+        BuildContinue(lose, t);
         return lose;
+    }
+
+    // The second chance under Home and Replay: for a rewarded ad (orange, the reward colour) or for coins.
+    private static void BuildContinue(UILose lose, Transform t)
+    {
+        var row = UiKit.Rect("Continue", t, Top, new Vector2(0f, -1530f), new Vector2(820f, 150f));
+        // On the screen, not on the row it hides, so it keeps watching while the row is hidden.
+        var offer = t.gameObject.AddComponent<ContinueOffer>();
+        offer.lose = lose;
+        offer.row = row.gameObject;
+
+        var ad = UiKit.Button(ButtonContinueAdName, row, "art/ui/button_orange", ContinueOffer.AdCaption, Centre, new Vector2(-200f, 0f), new Vector2(420f, 140f),
+            UiKit.TextSize.Body);
+        offer.adCaption = ad.GetComponentInChildren<Text>()!;
+        ((RectTransform)offer.adCaption.transform).anchoredPosition = new Vector2(40f, 4f);
+        UiKit.Image("AdIcon", ad.transform, "art/icons/ad", new Vector2(0f, 0.5f), new Vector2(62f, 4f), new Vector2(84f, 84f)).raycastTarget = false;
+        offer.buttonAd = ad;
+
+        var coins = UiKit.Button(ButtonContinueCoinsName, row, "art/ui/button_green", "150", Centre, new Vector2(220f, 0f), new Vector2(380f, 140f), UiKit.TextSize.Emphasis);
+        offer.coinsCaption = coins.GetComponentInChildren<Text>()!;
+        ((RectTransform)offer.coinsCaption.transform).anchoredPosition = new Vector2(40f, 4f);
+        UiKit.Image("CoinIcon", coins.transform, "art/icons/coin", new Vector2(0f, 0.5f), new Vector2(62f, 4f), new Vector2(88f, 88f)).raycastTarget = false;
+        offer.buttonCoins = coins;
     }
 }

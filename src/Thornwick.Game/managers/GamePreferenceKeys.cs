@@ -1,0 +1,44 @@
+using Thornwick.Engine.Hosting;
+using Thornwick.Engine.Storage;
+using Thornwick.UI;
+
+namespace Thornwick.Managers;
+
+/// <summary>
+/// Every key the game stores: settings, progress, coins, the ads counter, the best stars and the unlock records of the levels the
+/// level folder holds (and the older per-slot ones still to be migrated). A preferences file swollen past its limits
+/// keeps these; and a coin balance written twice in a damaged file keeps the larger one.
+/// </summary>
+public static class GamePreferenceKeys
+{
+    [KeptAcrossRuns("constant table")]
+    private static readonly HashSet<string> Fixed = new(StringComparer.Ordinal)
+    {
+        GameManager.LEVEL_INDEX_KEY, GameManager.UNLOCKED_LEVEL_KEY, GameManager.COIN_VALUE_KEY,
+        SoundManager.MUSIC_ON_KEY, SoundManager.SOUND_ON_KEY, SoundManager.VIBRATION_ON_KEY,
+        AdsControl.SHOW_ADS_KEY,
+    };
+
+    [KeptAcrossRuns("constant table")]
+    private static readonly HashSet<string> KeepLarger = new(StringComparer.Ordinal) { GameManager.COIN_VALUE_KEY };
+
+    /// <summary>The keys for one run; the level folder is looked at only when a swollen file asks about a record.</summary>
+    public static PreferenceKeys Create()
+    {
+        HashSet<int>? levels = null;
+        return new PreferenceKeys(key =>
+        {
+            if (Fixed.Contains(key)) return true;
+            if (LevelStars.TryParseKey(key, out int starsLevel))
+            {
+                levels ??= LevelFileNames.NumbersIn(LevelFileLoader.Folder);
+                return levels.Contains(starsLevel);
+            }
+            for (int s = 0; s < UnlockRecords.SlotCount; s++)
+                if (key == UnlockRecords.OldKey(s)) return true;
+            if (!UnlockRecords.TryParse(key, UnlockRecords.DefaultPrefix, out int level, out int slot) || slot >= LevelFileLoader.MaxCannonSlots) return false;
+            levels ??= LevelFileNames.NumbersIn(LevelFileLoader.Folder);
+            return levels.Contains(level);
+        }, KeepLarger);
+    }
+}
