@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+
 namespace Thornwick.UI;
 
 /// <summary>
@@ -15,7 +17,7 @@ public static class RewardBar
     public const float LabelY = 64f;
 
     /// <summary>The label of each cell, left to right.</summary>
-    public static readonly string[] Labels = { "x2", "x3", "x5", "x3", "x2", "x2" };
+    public static readonly ImmutableArray<string> Labels = ["x2", "x3", "x5", "x3", "x2", "x2"];
 
     // The pads' centres in the picture, from its left edge.
     private static ReadOnlySpan<float> CellCentres => [83f, 218f, 353f, 487f, 622f, 757f];

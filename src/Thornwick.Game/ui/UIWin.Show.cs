@@ -19,7 +19,7 @@ public partial class UIWin
         MakeCallbacks();
         isShowing = true;
         isAnimating = true;
-        showing++;
+        BeginShowing();
         KillShowing();
         fade?.Kill();
         base.Show();
@@ -51,8 +51,7 @@ public partial class UIWin
         if (txtCoin != null) txtCoin.text = CoinLabel(NormalCoinAmount());
         ResetArrowToPointZero();
 
-        fadeToken = showing;
-        fade = canvasGroup!.DOFade(1f, showAnimationDuration).SetEase(Ease.OutQuad).OnComplete(onFadedIn!);
+        fade = canvasGroup!.DOFade(1f, showAnimationDuration).SetEase(Ease.OutQuad).OnComplete(fadedIn!.Arm());
     }
 
     private string CoinLabel(int amount)
@@ -68,7 +67,7 @@ public partial class UIWin
     public override void Hide()
     {
         MakeCallbacks();
-        showing++;
+        BeginShowing();
         KillShowing();
         StopAllAnimations();
         isShowing = false;
@@ -82,8 +81,7 @@ public partial class UIWin
         if (canvasGroup == null) return;
         canvasGroup.interactable = false;
         fade?.Kill();
-        fadeToken = showing;
-        fade = canvasGroup.DOFade(0f, hideAnimationDuration).SetEase(Ease.InQuad).OnComplete(onFadedOut!);
+        fade = canvasGroup.DOFade(0f, hideAnimationDuration).SetEase(Ease.InQuad).OnComplete(fadedOut!.Arm());
     }
 
     public void ForceShow()
@@ -121,12 +119,11 @@ public partial class UIWin
         }
 
         // Counted in real time from here, so the celebration keeps its pace whatever the time scale.
-        celebrationToken = showing;
         celebration = DOTween.Sequence()
-            .InsertCallback(0.1f, playTrumpets!)
-            .InsertCallback(0.2f, playPrincess!)
-            .InsertCallback(0.5f, showRewardBar!)
-            .InsertCallback(0.6f, endShowAnimation!)
+            .InsertCallback(0.1f, playTrumpets!.Arm())
+            .InsertCallback(0.2f, playPrincess!.Arm())
+            .InsertCallback(0.5f, showRewardBar!.Arm())
+            .InsertCallback(0.6f, endShowAnimation!.Arm())
             .SetUpdate(true);
     }
 
@@ -168,13 +165,11 @@ public partial class UIWin
         rewardMultiBar.SetActive(true);
         var bar = rewardMultiBar.transform;
         bar.localScale = Vector3.Zero;
-        rewardBarToken = showing;
-        bar.DOScale(1f, 0.5f).SetEase(Ease.OutBack).SetTarget(this).OnComplete(onRewardBarShown!);
+        bar.DOScale(1f, 0.5f).SetEase(Ease.OutBack).SetTarget(this).OnComplete(rewardBarShown!.Arm());
     }
 
     private void OnRewardBarShown()
     {
-        if (rewardBarToken != showing) return;
         StartArrowAnimation();
         ShowButtons();
     }
