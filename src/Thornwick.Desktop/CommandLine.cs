@@ -103,6 +103,7 @@ public static class CommandLine
                 LogLevel = ParseLevel(result.GetValue(logLevel))!.Value,
                 WindowWidth = w,
                 WindowHeight = h,
+                SizeChosen = result.GetValue(size) is not null,
                 ScriptPath = result.GetValue(script),
                 ScreenshotPath = result.GetValue(screenshot),
                 StartLevel = result.GetValue(level),

@@ -13,6 +13,8 @@ public sealed record DesktopOptions
     public LogLevel LogLevel { get; init; } = LogLevel.Warning;
     public int WindowWidth { get; init; } = 540;
     public int WindowHeight { get; init; } = 960;
+    /// <summary>The size came from --size: it wins over the size the window had last time.</summary>
+    public bool SizeChosen { get; init; }
     public string? ScriptPath { get; init; }
     public string? ScreenshotPath { get; init; }
     public int? StartLevel { get; init; }

@@ -3,6 +3,7 @@ using Thornwick.Engine.Hosting;
 using Thornwick.Engine.Platform;
 using Thornwick.Scenes;
 
+WindowsConsole.AttachToParent();
 return CommandLine.Run(args, GameInstaller.SceneNames, options =>
 {
     List<ScriptCommand>? script = null;

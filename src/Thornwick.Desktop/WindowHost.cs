@@ -41,12 +41,17 @@ public static class WindowHost
             // fonts load and the first screen's images decode on worker threads.
             using var session = new GameSession(settings);
             renderer.Prefetch();
+            var stored = WindowState.Load(options.DataDirectory);
             // A script steps game time itself, so its frames wait for neither vsync nor the frame-rate cap.
             bool paced = script is null;
-            Raylib.SetConfigFlags(paced ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow);
+            // Hidden until it is sized and placed; sharp on high-DPI screens (a framebuffer in real pixels, drawing
+            // and the mouse in the window's own units, which raylib scales between).
+            var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.HighDpiWindow;
+            Raylib.SetConfigFlags(paced ? flags | ConfigFlags.VSyncHint : flags);
             Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Thornwick");
             windowOpen = true;
             Raylib.SetWindowMinSize(MinWidth, MinHeight);
+            var windowed = Place(options, stored);
             Raylib.SetExitKey(KeyboardKey.Null);
             renderer.OpenGpu();
             if (!audio.DeviceReady) Debug.LogWarning(RaylibAudioBackend.NoDeviceWarning);
@@ -71,6 +76,7 @@ public static class WindowHost
             };
             while (!Raylib.WindowShouldClose() && !Application.quitRequested)
             {
+                windowed = Windowed(windowed);
                 if (options.Frames is { } limit && frame >= limit) break;
                 if (paced && Application.targetFrameRate != appliedFrameRate)
                 {
@@ -88,6 +94,8 @@ public static class WindowHost
                 frame++;
             }
             if (options.ScreenshotPath is not null) Screenshot(renderer, options.ScreenshotPath);
+            new WindowState(windowed.X, windowed.Y, windowed.Width, windowed.Height, Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+                .Save(options.DataDirectory);
             feeds.Report();
             exitCode = Application.exitCode;
         }
@@ -104,6 +112,34 @@ public static class WindowHost
             if (windowOpen) Raylib.CloseWindow();
         }
         return exitCode;
+    }
+
+    /// <summary>Sizes and places the hidden window, shows it, and goes full screen when it was; returns its plain-window rectangle.</summary>
+    private static ScreenRect Place(DesktopOptions options, WindowState? stored)
+    {
+        var monitors = new List<ScreenRect>();
+        for (int i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            monitors.Add(new ScreenRect((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+        // The primary monitor first: a window off every monitor comes back there.
+        int current = Raylib.GetCurrentMonitor();
+        if (current > 0 && current < monitors.Count) (monitors[0], monitors[current]) = (monitors[current], monitors[0]);
+        var place = WindowPlacement.Choose(monitors, stored, options.SizeChosen ? (options.WindowWidth, options.WindowHeight) : null, MinWidth, MinHeight);
+        Raylib.SetWindowSize(place.Width, place.Height);
+        Raylib.SetWindowPosition(place.X, place.Y);
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        if (stored is { FullScreen: true } && !options.SizeChosen) Raylib.ToggleBorderlessWindowed();
+        return place;
+    }
+
+    // The place and size to keep: those of the plain window, not of full screen or of a minimised one.
+    private static ScreenRect Windowed(ScreenRect last)
+    {
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowMinimized()) return last;
+        var at = Raylib.GetWindowPosition();
+        return new ScreenRect((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
     private static TimeSpan SinceLaunch()

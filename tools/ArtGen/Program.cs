@@ -1,15 +1,16 @@
 using Thornwick.ArtGen;
 
-// Usage: ArtGen <output folder> [--sheet FILE [--sheet-filter PATH-PREFIX] [--sheet-zoom Z]] [--table FILE]
+// Usage: ArtGen <output folder> [--sheet FILE [--sheet-filter PATH-PREFIX] [--sheet-zoom Z]] [--table FILE] [--icons FOLDER]
 if (args.Length == 0 || args[0].StartsWith("--", StringComparison.Ordinal))
 {
-    Console.Error.WriteLine("usage: ArtGen <output folder> [--sheet contact-sheet.png] [--table art-table.md]");
+    Console.Error.WriteLine("usage: ArtGen <output folder> [--sheet contact-sheet.png] [--table art-table.md] [--icons packaging/icons]");
     return 2;
 }
 
 string output = Path.GetFullPath(args[0]);
 string? sheet = OptionValue(args, "--sheet");
 string? table = OptionValue(args, "--table");
+string? icons = OptionValue(args, "--icons");
 
 Fonts.ContentRoot = Path.GetDirectoryName(output) ?? ".";
 var book = new ArtBook();
@@ -31,6 +32,11 @@ if (sheet is not null)
     ContactSheet.Write(book, sheet, OptionValue(args, "--sheet-filter") ?? "",
         float.Parse(OptionValue(args, "--sheet-zoom") ?? "1", System.Globalization.CultureInfo.InvariantCulture));
     Console.WriteLine($"contact sheet: {sheet}");
+}
+if (icons is not null)
+{
+    AppIcon.Write(book, Path.GetFullPath(icons));
+    Console.WriteLine($"program icons: {icons}");
 }
 if (table is not null)
 {

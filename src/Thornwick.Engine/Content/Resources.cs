@@ -17,7 +17,17 @@ public static class Resources
     /// <summary>The content folder; the build copies it next to the executable.</summary>
     public static string ContentRoot { get; set; } = DefaultContentRoot;
 
-    private static string DefaultContentRoot => Path.Combine(AppContext.BaseDirectory, "content");
+    // Beside the program; in a macOS app bundle the program sits in Contents/MacOS and its content in Contents/Resources.
+    private static string DefaultContentRoot
+    {
+        get
+        {
+            var beside = Path.Combine(AppContext.BaseDirectory, "content");
+            if (Directory.Exists(beside)) return beside;
+            var bundled = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "Resources", "content"));
+            return Directory.Exists(bundled) ? bundled : beside;
+        }
+    }
 
     public static void Register(string path, Func<EngineObject?> builder)
     {

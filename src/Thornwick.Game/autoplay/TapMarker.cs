@@ -3,6 +3,7 @@ using Thornwick.Engine;
 using Thornwick.Engine.Content;
 using Thornwick.Engine.Rendering;
 using Thornwick.Engine.Tweening;
+using Thornwick.UI;
 
 namespace Thornwick.Autoplay;
 
@@ -21,7 +22,7 @@ public sealed class TapMarker : Behaviour
     {
         hand = gameObject.AddComponent<SpriteRenderer>();
         hand.sprite = Sprites.Load("art/ui/hand");
-        hand.sortingOrder = 45;
+        hand.sortingOrder = WorldOrder.TapMarker;
         hand.enabled = false;
     }
 

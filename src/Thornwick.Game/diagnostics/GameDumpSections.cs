@@ -29,6 +29,5 @@ public static class GameDumpSections
         StateDump.AddSection("coinCounter", ScreenDump.CoinCounter);
         StateDump.AddSection("ads", AdsDump.Capture);
         StateDump.AddSection("sound", SoundDump.Capture);
-        StateDump.AddSection("adsCheck", () => Thornwick.Scenes.AdsCheckBench.Current?.Capture());
     }
 }

@@ -1,6 +1,6 @@
 using Thornwick.Engine.Storage;
+using Thornwick.Gameplay;
 using Thornwick.Managers;
-using Thornwick.UI;
 
 namespace Thornwick.Diagnostics;
 

@@ -4,6 +4,7 @@ using Thornwick.Engine.Animation;
 using Thornwick.Engine.Physics;
 using Thornwick.Engine.Rendering;
 using Thornwick.Managers;
+using Thornwick.UI;
 
 /// <summary>
 /// The dragon: builds the chain (head, one body segment per colour of the level, tail) when the level starts, and on
@@ -20,8 +21,6 @@ public sealed partial class ChainController : Behaviour
     public const float WaypointReachedDistance = 0.05f;
     public const float MinimumTurnDistanceSquared = 0.001f;
     public const string FireBreathAnimation = "idle3_fire";
-    /// <summary>The head's draw order while it breathes fire: just over the princess.</summary>
-    public const int FireBreathSortOrder = Thornwick.Templates.PrincessTemplate.PrincessOrder + 1;
 
     /// <summary>
     /// Links are laid out this far apart at the start and the trail holds this many markers per link: past it the
@@ -378,7 +377,7 @@ public sealed partial class ChainController : Behaviour
         {
             segment.spineAnimation.AnimationState?.SetAnimation(0, FireBreathAnimation, true);
             // The flame reaches her: it must burn over the princess, not pass under her.
-            segment.SetSortOrder(FireBreathSortOrder);
+            segment.SetSortOrder(WorldOrder.FireBreathingHead);
             Debug.Log("Playing fire_breath animation for dragon head");
         }
         else Debug.LogWarning("No fire breath animation found in spine data");

@@ -3,6 +3,7 @@ using Thornwick.Engine;
 using Thornwick.Engine.Rendering;
 using Thornwick.Gameplay;
 using Thornwick.Templates;
+using Thornwick.UI;
 
 // The "tutorial" section: the hand and the text level 1 shows until the first tap (see docs/levels.md).
 public static partial class LevelFileLoader
@@ -21,7 +22,7 @@ public static partial class LevelFileLoader
         hand.transform.localPosition = new Vector3(tap, 0f) - FingertipOffset;
         var handImage = hand.AddComponent<SpriteRenderer>();
         handImage.sprite = Sprites.Load("art/ui/hand");
-        handImage.sortingOrder = 40;
+        handImage.sortingOrder = WorldOrder.TutorialHand;
 
         var text = new GameObject(LevelObject.TutorialTextName, root.transform);
         text.transform.localPosition = new Vector3(textAt, 0f);

@@ -1,6 +1,6 @@
 using Thornwick.Engine.Hosting;
 using Thornwick.Engine.Storage;
-using Thornwick.UI;
+using Thornwick.Gameplay;
 
 namespace Thornwick.Managers;
 

@@ -1,22 +1,21 @@
 using System.Numerics;
 using Thornwick.Engine;
 using Thornwick.Engine.Rendering;
+using Thornwick.UI;
 
 namespace Thornwick.Scenes;
 
 /// <summary>The painted scenery behind play: the dusk valley over the whole screen and the stone-and-grass board below.</summary>
 public static class Backdrop
 {
-    public const int SortingOrder = -1000;
-
     /// <summary>World y of the board band's centre (virtual pixels 960 to 1800).</summary>
     public const float BoardCentreY = -4.2f;
 
     public static GameObject Create()
     {
         var root = new GameObject("Backdrop");
-        Add(root, "Sky", "art/backgrounds/dusk_valley", Vector3.Zero, SortingOrder);
-        Add(root, "Board", "art/backgrounds/board", new Vector3(0f, BoardCentreY, 0f), SortingOrder + 1);
+        Add(root, "Sky", "art/backgrounds/dusk_valley", Vector3.Zero, WorldOrder.Sky);
+        Add(root, "Board", "art/backgrounds/board", new Vector3(0f, BoardCentreY, 0f), WorldOrder.BoardBackdrop);
         return root;
     }
 

@@ -41,5 +41,6 @@ public static class GameInstaller
         PrincessTemplate.Register();
         foreach (var (name, build) in Scenes) SceneManager.RegisterScene(name, scene => build(scene, start));
         GameDumpSections.Register();
+        AdsCheckBench.RegisterDumpSection();
     }
 }

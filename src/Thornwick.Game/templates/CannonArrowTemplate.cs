@@ -5,6 +5,7 @@ using Thornwick.Engine.Physics;
 using Thornwick.Engine.Rendering;
 using Thornwick.Gameplay;
 using Thornwick.Managers;
+using Thornwick.UI;
 
 namespace Thornwick.Templates;
 
@@ -15,7 +16,6 @@ namespace Thornwick.Templates;
 /// </summary>
 public static class CannonArrowTemplate
 {
-    public const int ArrowOrder = 105;
     public const float HitRadius = 0.24f;
 
     public static void Register() => Resources.Register(TemplatePaths.CannonArrow, Build);
@@ -27,7 +27,7 @@ public static class CannonArrowTemplate
         image.transform.localRotation = Mathf.ZRotation(90f);
         var renderer = image.AddComponent<SpriteRenderer>();
         renderer.sprite = Sprites.Load("art/projectiles/bolt_1_red");
-        renderer.sortingOrder = ArrowOrder;
+        renderer.sortingOrder = WorldOrder.CannonShot;
 
         var hit = root.AddComponent<CircleCollider2D>();
         hit.isTrigger = true;

@@ -5,6 +5,7 @@ using Thornwick.Engine.Content;
 using Thornwick.Engine.Rendering;
 using Thornwick.Engine.UI;
 using Thornwick.Gameplay;
+using Thornwick.UI;
 
 namespace Thornwick.Templates;
 
@@ -16,17 +17,10 @@ namespace Thornwick.Templates;
 public static class CannonSlotTemplate
 {
 
-    // Draw orders: the shot leaves from under the barrel, which stands inside the crate.
-    public const int BaseOrder = 99;
-    public const int BarrelOrder = 110;
-    public const int BoxOrder = 120;
-    public const int LockOrder = 122;
-    public const int PanelOrder = 130;
-
     /// <summary>Added to a box's draw orders (9 to 13) on its hop into the crate: first over the crate as it jumps up, ...</summary>
-    public const int ArrivingBoxOverCrateLift = BoxOrder + 1 - ColorBoxTemplates.TrailOrder;
+    public const int ArrivingBoxOverCrateLift = WorldOrder.CannonCrate + 1 - WorldOrder.BoxTrail;
     /// <summary>... then over the plinth but under the crate's front as it drops in.</summary>
-    public const int ArrivingBoxInCrateLift = BaseOrder + 1 - ColorBoxTemplates.TrailOrder;
+    public const int ArrivingBoxInCrateLift = WorldOrder.CannonBase + 1 - WorldOrder.BoxTrail;
 
     /// <summary>Where the barrel turns, in slot space: just under the crate's open top.</summary>
     public static readonly Vector3 BarrelPivot = new(0f, 0.32f, 0f);
@@ -44,25 +38,25 @@ public static class CannonSlotTemplate
 
         var plinth = Child("Base", root, new Vector3(0f, -0.52f, 0f)).AddComponent<SpriteRenderer>();
         plinth.sprite = Sprites.Load("art/cannon/slot_base");
-        plinth.sortingOrder = BaseOrder;
+        plinth.sortingOrder = WorldOrder.CannonBase;
 
         var barrel = Child("Barrel", root, BarrelPivot).AddComponent<SkeletonAnimation>();
         barrel.skeletonDataPath = "skeletons/cannon_barrel";
-        barrel.sortingOrder = BarrelOrder;
+        barrel.sortingOrder = WorldOrder.CannonBarrel;
         barrel.gameObject.SetActive(false);
 
         var box = Child("Box", root, Vector3.Zero).AddComponent<SkeletonAnimation>();
         box.skeletonDataPath = "skeletons/cannon_box";
-        box.sortingOrder = BoxOrder;
+        box.sortingOrder = WorldOrder.CannonCrate;
         box.gameObject.SetActive(false);
 
         var slotLock = Child(CannonSlot.SlotLockChild, root, Vector3.Zero);
         var crate = Child("Crate", slotLock, Vector3.Zero).AddComponent<SpriteRenderer>();
         crate.sprite = Sprites.Load("art/cannon/crate_closed");
-        crate.sortingOrder = BoxOrder;
+        crate.sortingOrder = WorldOrder.CannonCrate;
         var padlock = Child("Padlock", slotLock, new Vector3(0f, 0.08f, 0f)).AddComponent<SpriteRenderer>();
         padlock.sprite = Sprites.Load("art/cannon/padlock");
-        padlock.sortingOrder = LockOrder;
+        padlock.sortingOrder = WorldOrder.CannonLock;
         slotLock.SetActive(false);
 
         var canvasObject = BuildPanel(root);
@@ -86,7 +80,7 @@ public static class CannonSlotTemplate
         rect.localScale = new Vector3(CanvasScale, CanvasScale, 1f);
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.renderMode = RenderMode.WorldSpace;
-        canvas.sortingOrder = PanelOrder;
+        canvas.sortingOrder = WorldOrder.CannonPanel;
 
         var plaque = UiChild("Plaque", canvasObject, Vector2.Zero, new Vector2(100f, 44f)).AddComponent<Image>();
         plaque.sprite = Sprites.Load("art/cannon/display_panel");

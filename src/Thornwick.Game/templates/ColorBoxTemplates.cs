@@ -7,6 +7,7 @@ using Thornwick.Engine.Physics;
 using Thornwick.Engine.Rendering;
 using Thornwick.Engine.UI;
 using Thornwick.Gameplay;
+using Thornwick.UI;
 
 namespace Thornwick.Templates;
 
@@ -17,14 +18,6 @@ namespace Thornwick.Templates;
 public static class ColorBoxTemplates
 {
     public const string BadgeChild = "badge";
-
-    public const int TrailOrder = 9;
-    public const int BoxOrder = 10;
-    public const int ArrowOrder = 11;
-    public const int BadgeOrder = 12;
-    public const int GroupOrder = 20;
-    public const int BoardOrder = 21;
-    public const int EffectOrder = 30;
 
     // Dark text on the cream badge and the light count board.
     private static readonly Color Ink = new(0.18f, 0.12f, 0.17f, 1f);
@@ -56,7 +49,7 @@ public static class ColorBoxTemplates
 
         var shape = new GameObject(ColorBox.ShapeChild, root).AddComponent<SpriteRenderer>();
         shape.sprite = NamedBoxSprite(imageName);
-        shape.sortingOrder = BoxOrder;
+        shape.sortingOrder = WorldOrder.Box;
         StayUpright.On(shape.gameObject);
 
         var arrow = new GameObject(ColorBox.ArrowChild, root).transform;
@@ -66,16 +59,16 @@ public static class ColorBoxTemplates
         arrowImage.transform.localEulerAngles = new Vector3(0f, 0f, -90f);
         var arrowRenderer = arrowImage.AddComponent<SpriteRenderer>();
         arrowRenderer.sprite = Sprites.Load("art/boxes/arrow_on_box");
-        arrowRenderer.sortingOrder = ArrowOrder;
+        arrowRenderer.sortingOrder = WorldOrder.BoxArrow;
 
         var badge = new GameObject(BadgeChild, root);
         badge.transform.localPosition = new Vector3(0.34f, 0.34f, 0f);
         badge.transform.localScale = new Vector3(0.8f, 0.8f, 1f);
         var badgeRenderer = badge.AddComponent<SpriteRenderer>();
         badgeRenderer.sprite = Sprites.Load("art/boxes/badge");
-        badgeRenderer.sortingOrder = BadgeOrder;
+        badgeRenderer.sortingOrder = WorldOrder.BoxBadge;
         StayUpright.On(badge);
-        go.GetComponent<ColorBox>()!.ammoText = WorldLabel(badge.transform, new Vector2(48f, 48f), 30, Ink, BadgeOrder + 1);
+        go.GetComponent<ColorBox>()!.ammoText = WorldLabel(badge.transform, new Vector2(48f, 48f), 30, Ink, WorldOrder.BoxBadgeLabel);
 
         var selection = new GameObject(ColorBox.SelectionChild, root).AddComponent<BoxCollider2D>();
         selection.size = new Vector2(1f, 1f);
@@ -85,7 +78,7 @@ public static class ColorBoxTemplates
         trail.SetActive(false);
         var particles = trail.AddComponent<ParticleSystem>();
         particles.sprite = Sprites.Load("art/boxes/box_trail");
-        particles.sortingOrder = TrailOrder;
+        particles.sortingOrder = WorldOrder.BoxTrail;
         particles.main.simulationSpace = ParticleSystemSimulationSpace.World;
         particles.main.startLifetime = 0.3f;
         particles.main.startSpeed = 0f;
@@ -110,7 +103,7 @@ public static class ColorBoxTemplates
 
         var shape = new GameObject(ColorBox.ShapeChild, root).AddComponent<SpriteRenderer>();
         shape.sprite = Sprites.Load("art/boxes/box_group");
-        shape.sortingOrder = GroupOrder;
+        shape.sortingOrder = WorldOrder.Group;
 
         var selection = new GameObject(ColorBox.GroupSelectionChild, root).AddComponent<BoxCollider2D>();
         selection.size = new Vector2(1.2f, 1.2f);
@@ -135,9 +128,9 @@ public static class ColorBoxTemplates
         var ui = root.AddComponent<BoardUI>();
         var board = new GameObject("board", root.transform).AddComponent<SpriteRenderer>();
         board.sprite = Sprites.Load("art/boxes/count_board");
-        board.sortingOrder = BoardOrder;
+        board.sortingOrder = WorldOrder.GroupBoard;
         ui.boardSprite = board;
-        ui.quantityText = WorldLabel(root.transform, new Vector2(76f, 56f), 34, Ink, BoardOrder + 1);
+        ui.quantityText = WorldLabel(root.transform, new Vector2(76f, 56f), 34, Ink, WorldOrder.GroupBoardLabel);
         ui.colors = [new Color(0.66f, 0.64f, 0.62f, 1f)];
         return root;
     }
@@ -147,7 +140,7 @@ public static class ColorBoxTemplates
         var root = GameObject.CreateTemplate("BoxCollision");
         var burst = root.AddComponent<SpriteRenderer>();
         burst.sprite = Sprites.Load("art/boxes/collision_burst");
-        burst.sortingOrder = EffectOrder;
+        burst.sortingOrder = WorldOrder.BoxBurst;
         root.AddComponent<ColorBoxCollisionBurst>();
         return root;
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Thornwick.Engine;
 using Thornwick.Engine.Physics;
 using Thornwick.Engine.Rendering;
+using Thornwick.UI;
 
 namespace Thornwick.Templates;
 
@@ -14,7 +15,6 @@ namespace Thornwick.Templates;
 public sealed class DragonPathArt : Renderer
 {
     public const string HolderName = "DragonPathArt";
-    public const int SortingOrder = Thornwick.Scenes.Backdrop.SortingOrder + 100;
     public const string DotImage = "art/fx/particle_chunk";
 
     /// <summary>Distance between two dots along the path, in world units.</summary>
@@ -73,7 +73,7 @@ public sealed class DragonPathArt : Renderer
         var holder = new GameObject(HolderName, root);
         var art = holder.AddComponent<DragonPathArt>();
         art.sprite = Sprites.Load(DotImage);
-        art.sortingOrder = SortingOrder;
+        art.sortingOrder = WorldOrder.DragonPath;
         art.dots = dots.ToArray();
         art.inRange = marks.ToArray();
         return art;

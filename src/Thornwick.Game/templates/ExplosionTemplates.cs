@@ -3,6 +3,7 @@ using Thornwick.Engine;
 using Thornwick.Engine.Content;
 using Thornwick.Engine.Rendering;
 using Thornwick.Managers;
+using Thornwick.UI;
 
 namespace Thornwick.Templates;
 
@@ -15,7 +16,6 @@ public static class ExplosionTemplates
     private const string PathFormat = TemplatePaths.ExplosionFormat;
     public const int FirstColorIndex = 1;
     public const int LastColorIndex = 8;
-    public const int ExplosionOrder = 300;
 
     public static string PathOf(int colorIndex) => string.Format(PathFormat, colorIndex);
 
@@ -47,7 +47,7 @@ public static class ExplosionTemplates
     {
         var particles = new GameObject(name, root.transform).AddComponent<ParticleSystem>();
         particles.sprite = Sprites.Load(image);
-        particles.sortingOrder = ExplosionOrder;
+        particles.sortingOrder = WorldOrder.Explosion;
         var main = particles.main;
         main.loop = false;
         main.duration = 0.2f;

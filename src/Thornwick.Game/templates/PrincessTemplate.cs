@@ -4,6 +4,7 @@ using Thornwick.Engine.Animation;
 using Thornwick.Engine.Content;
 using Thornwick.Engine.Physics;
 using Thornwick.Gameplay;
+using Thornwick.UI;
 
 namespace Thornwick.Templates;
 
@@ -13,7 +14,6 @@ namespace Thornwick.Templates;
 /// </summary>
 public static class PrincessTemplate
 {
-    public const int PrincessOrder = 95;
     public const float FinalOffsetDistance = 1.2f;
 
     public static void Register() => Resources.Register(TemplatePaths.Princess, Build);
@@ -31,7 +31,7 @@ public static class PrincessTemplate
         figure.skeletonDataPath = "skeletons/princess";
         figure.startingAnimation = "idle";
         figure.startingLoop = true;
-        figure.sortingOrder = PrincessOrder;
+        figure.sortingOrder = WorldOrder.Princess;
         figure.gameObject.AddComponent<BubbleOnScreen>().skeletonAnimation = figure;
         return root;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Thornwick.Engine;
 using Thornwick.Engine.Rendering;
+using Thornwick.UI;
 
 namespace Thornwick.Templates;
 
@@ -11,7 +12,6 @@ namespace Thornwick.Templates;
 /// </summary>
 public static class TrackArt
 {
-    public const int SortingOrder = -500;
     private const float Tile = 1f;
 
     public static void Build(Transform holder, Vector2 size)
@@ -53,6 +53,6 @@ public static class TrackArt
         go.transform.localScale = new Vector3(scale, 1f);
         var renderer = go.AddComponent<SpriteRenderer>();
         renderer.sprite = Sprites.Load(spritePath);
-        renderer.sortingOrder = SortingOrder;
+        renderer.sortingOrder = WorldOrder.Track;
     }
 }

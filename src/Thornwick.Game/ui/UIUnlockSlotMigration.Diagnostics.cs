@@ -1,5 +1,6 @@
 using Thornwick.Engine;
 using Thornwick.Engine.Storage;
+using Thornwick.Gameplay;
 using Thornwick.Managers;
 
 namespace Thornwick.UI;

@@ -1,8 +1,8 @@
 using System.Text;
 using Thornwick.Engine;
 using Thornwick.Engine.Storage;
+using Thornwick.Gameplay;
 using Thornwick.Managers;
-using Thornwick.UI;
 
 namespace Thornwick.Game.Tests;
 

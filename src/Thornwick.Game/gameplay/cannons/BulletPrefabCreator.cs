@@ -2,6 +2,7 @@ using System.Numerics;
 using Thornwick.Engine;
 using Thornwick.Engine.Physics;
 using Thornwick.Engine.Rendering;
+using Thornwick.UI;
 
 namespace Thornwick.Gameplay;
 
@@ -9,7 +10,6 @@ namespace Thornwick.Gameplay;
 public sealed class BulletPrefabCreator : Behaviour
 {
     public const int CircleTextureSize = 32;
-    public const int BulletSortingOrder = 10;
 
     public float bulletSize = 0.1f;
     public Color bulletColor = new(1f, 0f, 0f, 1f);
@@ -20,7 +20,7 @@ public sealed class BulletPrefabCreator : Behaviour
         var image = bullet.AddComponent<SpriteRenderer>();
         image.sprite = CreateCircleSprite();
         image.color = bulletColor;
-        image.sortingOrder = BulletSortingOrder;
+        image.sortingOrder = WorldOrder.Bullet;
         var circle = bullet.AddComponent<CircleCollider2D>();
         circle.isTrigger = true;
         circle.radius = bulletSize;

@@ -1,4 +1,5 @@
 using Thornwick.Engine;
+using Thornwick.Engine.Hosting;
 using Thornwick.Engine.UI;
 
 namespace Thornwick.Scenes;
@@ -17,6 +18,9 @@ public sealed class AdsCheckBench : Behaviour
     public static AdsCheckBench? Current { get; private set; }
 
     internal static void ResetStatics() => Current = null;
+
+    /// <summary>The bench's section of the state dump: null outside the ads check scene.</summary>
+    public static void RegisterDumpSection() => StateDump.AddSection("adsCheck", () => Current?.Capture());
 
     protected override void Awake() => Current = this;
 

@@ -6,6 +6,7 @@ using Thornwick.Engine.Content;
 using Thornwick.Engine.Rendering;
 using Thornwick.Engine.UI;
 using Thornwick.Templates;
+using Thornwick.UI;
 
 namespace Thornwick.Scenes;
 
@@ -41,7 +42,7 @@ public static class PrototypeSceneBuilder
         camera.backgroundColor = new Color(0.16f, 0.13f, 0.24f, 1f);
         var sky = new GameObject("Backdrop").AddComponent<SpriteRenderer>();
         sky.sprite = Sprites.Load("art/backgrounds/dusk_valley");
-        sky.sortingOrder = Backdrop.SortingOrder;
+        sky.sortingOrder = WorldOrder.Sky;
 
         var snake = BuildSnake();
         new GameObject("Arena").AddComponent<PrototypeArena>().snake = snake;

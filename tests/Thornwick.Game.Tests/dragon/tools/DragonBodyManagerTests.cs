@@ -10,15 +10,15 @@ public sealed class DragonBodyManagerTests : GameFixture
 {
     private readonly List<string> events = new();
 
-    /// <summary>A manager on the game's own templates, listened to from before its first enable.</summary>
-    private DragonBodyManager Build(int initialBodies = 3, int max = 10, bool head = true, bool body = true, bool tail = true)
+    /// <summary>A manager on the game's own templates, listened to from before its first enable; counts not given stay at their defaults.</summary>
+    private DragonBodyManager Build(int? initialBodies = null, int? max = null, bool head = true, bool body = true, bool tail = true)
     {
         StartGame();
         var go = new GameObject("DragonBody");
         go.transform.position = new Vector3(1.5f, -2f, 0f);
         var manager = go.AddComponent<DragonBodyManager>();
-        manager.initialBodySegments = initialBodies;
-        manager.maxBodySegments = max;
+        if (initialBodies is { } bodies) manager.initialBodySegments = bodies;
+        if (max is { } limit) manager.maxBodySegments = limit;
         if (head) manager.headPrefab = Resources.Load<GameObject>(TemplatePaths.DragonHead);
         if (body) manager.bodyPrefab = Resources.Load<GameObject>(TemplatePaths.DragonBody);
         if (tail) manager.tailPrefab = Resources.Load<GameObject>(TemplatePaths.DragonTail);
@@ -32,18 +32,9 @@ public sealed class DragonBodyManagerTests : GameFixture
     private static int[] Orders(DragonBodyManager m) => m.dragonSegments.Select(s => s.GetSortOrder()).ToArray();
 
     [Fact]
-    public void ItsSettingsStartAtTheirDefaults()
-    {
-        StartGame();
-        var m = new GameObject("DragonBody").AddComponent<DragonBodyManager>();
-        Assert.Equal((3, 10), (m.initialBodySegments, m.maxBodySegments));
-        Assert.Null(m.headPrefab ?? m.bodyPrefab ?? m.tailPrefab);
-    }
-
-    [Fact]
     public void ThreeBodiesMakeFiveSegmentsAtTheManagerDrawnOneOneOneOneZeroUntilARefreshGivesFiveFourThreeTwoZero()
     {
-        var m = Build();
+        var m = Build(); // three bodies is the default
 
         Assert.Equal(new[] { "HEAD", "BODY", "BODY", "BODY", "TAIL" }, m.dragonSegments.Select(s => s.Type.ToString()));
         Assert.Equal(m.dragonSegments.Select(s => s.gameObject), m.segmentObjects);
@@ -71,10 +62,10 @@ public sealed class DragonBodyManagerTests : GameFixture
     }
 
     [Theory]
-    [InlineData(8, 10, false)] // ten entries, limit ten: only the warning
-    [InlineData(7, 10, true)]  // nine: one more body, after the tail
+    [InlineData(8, null, false)] // ten entries, the default limit of ten: only the warning
+    [InlineData(7, null, true)]  // nine: one more body, after the tail
     [InlineData(3, 4, false)]
-    public void AddingABodySegmentRespectsTheLimitOnTheWholeList(int initialBodies, int max, bool adds)
+    public void AddingABodySegmentRespectsTheLimitOnTheWholeList(int initialBodies, int? max, bool adds)
     {
         var m = Build(initialBodies, max);
         int before = m.GetSegmentCount();

@@ -13,30 +13,20 @@ public sealed class DragonManagerTests : GameFixture
     // speed × Δt is the head's velocity, so each step moves it speed × Δt²
     private const float StepLength = 280f * PhysicsStep * PhysicsStep;
 
-    private DragonManager Build(int parts, int spacing, List<GameObject?>? templates = null)
+    /// <summary>A snake of bare part templates; a spacing not given stays at its default.</summary>
+    private DragonManager Build(int parts, int? spacing, List<GameObject?>? templates = null)
     {
         StartGame();
         Time.fixedDeltaTime = PhysicsStep;
         var go = new GameObject("Snake");
         var snake = go.AddComponent<DragonManager>();
-        snake.distanceBetweenBodyParts = spacing;
+        if (spacing is { } markers) snake.distanceBetweenBodyParts = markers;
         snake.partsToSpawn = templates ?? Enumerable.Range(0, parts).Select(i => (GameObject?)GameObject.CreateTemplate($"Part{i}")).ToList();
         Step();
         return snake;
     }
 
     private static Vector3 At(DragonManager snake, int part) => snake.dragonBody[part]!.transform.position;
-
-    [Fact]
-    public void ItsSettingsStartAtTheirDefaults()
-    {
-        StartGame();
-        var snake = new GameObject("Snake").AddComponent<DragonManager>();
-        Assert.Equal((20, 280f, 180f), (snake.distanceBetweenBodyParts, snake.speed, snake.turnSpeed));
-        Assert.Empty(snake.partsToSpawn!);
-        Assert.Empty(snake.dragonBody);
-        Assert.Null(snake.dragonHead);
-    }
 
     [Fact]
     public void PartsJoinOneAtATimeAndFollowTheHeadAtTheTrailSpacing()
@@ -58,6 +48,18 @@ public sealed class DragonManagerTests : GameFixture
             Assert.Same(snake.transform, snake.dragonBody[i]!.transform.parent);
         }
         Assert.True(snake.markerList.Count <= 4 * 5);
+    }
+
+    [Fact]
+    public void AtItsDefaultsPartsFollowTwentyMarkersApartAtTheDefaultSpeed()
+    {
+        // StepLength is the default speed's step; the steering test below turns at the default turn speed.
+        var snake = Build(parts: 3, spacing: null);
+        Step(60);
+
+        Assert.Equal(3, snake.dragonBody.Count);
+        var head = At(snake, 0);
+        for (int i = 1; i < 3; i++) Assert.Equal(head.X - i * 20 * StepLength, At(snake, i).X, 4);
     }
 
     [Fact]
@@ -148,20 +150,21 @@ public sealed class DragonManagerTests : GameFixture
         Assert.Same(second, snake.dragonBody[0]);
     }
 
-    public static TheoryData<string, List<GameObject?>?> NothingToSpawn => new()
+    public static TheoryData<string, bool, List<GameObject?>?> NothingToSpawn => new()
     {
-        { "empty", new List<GameObject?>() },
-        { "missing", null },
-        { "only missing templates", new List<GameObject?> { null, null } },
+        { "left at its default", false, null },
+        { "empty", true, new List<GameObject?>() },
+        { "missing", true, null },
+        { "only missing templates", true, new List<GameObject?> { null, null } },
     };
 
     [Theory]
     [MemberData(nameof(NothingToSpawn))]
-    public void WithNothingToSpawnTheSnakeSaysSoAndRemovesItself(string _, List<GameObject?>? templates)
+    public void WithNothingToSpawnTheSnakeSaysSoAndRemovesItself(string _, bool assigned, List<GameObject?>? templates)
     {
         StartGame();
         var snake = new GameObject("Snake").AddComponent<DragonManager>();
-        snake.partsToSpawn = templates;
+        if (assigned) snake.partsToSpawn = templates;
         Step(3);
 
         Assert.True(snake == null);

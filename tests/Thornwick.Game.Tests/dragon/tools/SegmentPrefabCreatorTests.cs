@@ -17,16 +17,17 @@ public sealed class SegmentPrefabCreatorTests : GameFixture
     }
 
     [Fact]
-    public void ItsSettingsStartAtTheirDefaults()
+    public void AtItsDefaultsABaseTemplateIsAWhiteImageWithAUnitColliderAndAFloatingBodyButNoSkeleton()
     {
-        var c = Creator();
-        Assert.Equal("DragonSegment", c.prefabName);
-        Assert.Equal(Vector3.One, c.segmentSize);
-        Assert.Equal((true, false, true, true), (c.addSpriteRenderer, c.addSkeletonAnimation, c.addCollider, c.addRigidbody));
-        Assert.Null(c.spineDataAsset);
-        Assert.Equal("idle", c.defaultAnimation);
-        Assert.Null(c.defaultSprite);
-        Assert.Equal(new Color(1f, 1f, 1f, 1f), c.defaultColor);
+        var t = Creator().CreateBasePrefab("Piece");
+
+        var renderer = t.GetComponent<BodySegment>()!.spriteRenderer!;
+        Assert.Null(renderer.sprite);
+        Assert.Equal(Color.white, renderer.color);
+        Assert.Equal(Vector2.One, t.GetComponent<BoxCollider2D>()!.size);
+        Assert.Equal(Vector3.One, t.transform.localScale);
+        Assert.Equal(0f, t.GetComponent<Rigidbody2D>()!.gravityScale);
+        Assert.Null(t.GetComponentInChildren<SkeletonAnimation>(includeInactive: true));
     }
 
     [Fact]

@@ -2,7 +2,7 @@ using System.Globalization;
 using Thornwick.Engine;
 using Thornwick.Engine.Storage;
 
-namespace Thornwick.UI;
+namespace Thornwick.Gameplay;
 
 /// <summary>
 /// The stored unlock records of cannon slots, in one place for the panel, the slots and the migration: key
