@@ -9,6 +9,8 @@ public static class LoadingSceneBuilder
     public static void Build(Scene scene)
     {
         CameraRig.Create();
+        // The music starts here and carries on into the game: the sound manager survives the change of scene.
+        if (SoundManager.Instance == null) SoundSetup.Create();
         var loading = LoadingScreenLayout.Build();
         loading.targetSceneName = GameInstaller.GameScene;
     }
