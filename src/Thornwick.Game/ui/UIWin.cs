@@ -3,6 +3,7 @@ using Thornwick.Engine;
 using Thornwick.Engine.Animation;
 using Thornwick.Engine.Tweening;
 using Thornwick.Engine.UI;
+using Thornwick.UI;
 
 /// <summary>
 /// The win screen: the banner, the trumpets and the princess celebrate, then a reward bar rises on which an arrow
@@ -15,7 +16,6 @@ public partial class UIWin : UIPanel
     public const int DefaultNormalCoins = 100;
     public const float NextLevelDelaySeconds = 3.5f;
     public const float RewardLevelDelaySeconds = 3f;
-    public const float InterstitialDelaySeconds = 0.5f;
     public const int PointCount = 6;
 
     public GameObject? bg;
@@ -66,7 +66,8 @@ public partial class UIWin : UIPanel
     private int rewardPresses;
     // The waits, callbacks and label a showing uses are made once, so a win allocates nothing after the first.
     private DelayedCall? levelChange;
-    private DelayedCall? interstitialWait;
+    // The buttons are up and wait for the end-of-level interstitial to close, fail or be refused.
+    private bool awaitingInterstitial;
     // Each step acts only for the showing that started it.
     private ShowingCallback? fadedIn, fadedOut, playTrumpets, playPrincess, showRewardBar, endShowAnimation, rewardBarShown;
     private int coinLabelAmount = -1;
@@ -94,7 +95,6 @@ public partial class UIWin : UIPanel
     private void MakeCallbacks()
     {
         levelChange ??= new DelayedCall(this, ProcessNextLevel);
-        interstitialWait ??= new DelayedCall(this, RequestInterstitial);
         fadedIn ??= new ShowingCallback(this, PlayWinAnimations);
         fadedOut ??= new ShowingCallback(this, () => base.Hide());
         playTrumpets ??= new ShowingCallback(this, PlayTrumpets);
@@ -122,5 +122,8 @@ public partial class UIWin : UIPanel
     protected override void LateUpdate()
     {
         if (isArrowAnimating) Highlight(NearestPoint());
+        if (!isShowing) return;
+        OpenButtonsAfterInterstitial();
+        if (areButtonsShown) RewardedAdButton.ShowReadiness(btnReward, AdsControl.instance);
     }
 }
