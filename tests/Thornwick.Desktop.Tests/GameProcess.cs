@@ -20,6 +20,8 @@ public static class GameProcess
         {
             info.Environment["DISPLAY"] = display.Display;
             info.Environment.Remove("WAYLAND_DISPLAY");
+            // Xvfb draws in software; a dozen windows side by side each do best with a couple of drawing threads.
+            if (Environment.GetEnvironmentVariable("LP_NUM_THREADS") is null) info.Environment["LP_NUM_THREADS"] = "2";
         }
         foreach (var a in gameArgs) info.ArgumentList.Add(a);
         if (environment is not null)
