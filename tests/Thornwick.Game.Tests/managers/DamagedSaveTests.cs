@@ -17,11 +17,14 @@ public sealed class DamagedSaveTests : GameFixture
         if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
     }
 
+    // A level past the last shipped one: the game knows no unlock records of it.
+    private static readonly int PastTheLastLevel = Levels.ShippedLevels.Files.Length + 1;
+
     private static string Swollen()
     {
         var sb = new StringBuilder("{");
         for (int i = 0; i < 20_000; i++) sb.Append($"\"Junk{i}\": {i}, ");
-        return sb.Append("\"CoinValue\": 5000, \"CurrentLevelIndex\": 7, \"UnlockedSlot_Level_7_Slot_3\": 1, \"UnlockedSlot_Level_99_Slot_3\": 1}").ToString();
+        return sb.Append("\"CoinValue\": 5000, \"CurrentLevelIndex\": 7, \"UnlockedSlot_Level_7_Slot_3\": 1, \"UnlockedSlot_Level_" + PastTheLastLevel + "_Slot_3\": 1}").ToString();
     }
 
     // The file, the coins and level the game must start with, and a message the log must hold.
@@ -60,7 +63,7 @@ public sealed class DamagedSaveTests : GameFixture
         if (what == "swollen")
         {
             Assert.True(onDisk.ContainsKey(UnlockRecords.Key(7, 3)));
-            Assert.False(onDisk.ContainsKey(UnlockRecords.Key(99, 3)));
+            Assert.False(onDisk.ContainsKey(UnlockRecords.Key(PastTheLastLevel, 3)));
             Assert.True(onDisk.Count <= 10_000);
         }
         if (what != "negative") Assert.Single(Directory.GetFiles(dir, FilePreferenceStore.FileName + ".damaged-*"));

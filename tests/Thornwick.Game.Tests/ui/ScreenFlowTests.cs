@@ -252,7 +252,7 @@ public sealed class ScreenFlowTests : ScreenFixture
     [Theory]
     [InlineData(0)]
     [InlineData(-3)]
-    [InlineData(99)]
+    [InlineData(9999)]
     public void AStoredLevelOutsideTheCatalogueIsBroughtIntoRange(int stored)
     {
         StartGame(s => s.Set(GameManager.LEVEL_INDEX_KEY, stored));
