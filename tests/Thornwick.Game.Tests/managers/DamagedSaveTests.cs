@@ -1,6 +1,7 @@
 using System.Text;
 using Thornwick.Engine;
 using Thornwick.Engine.Storage;
+using Thornwick.Gameplay;
 using Thornwick.Managers;
 using Thornwick.UI;
 
