@@ -1,7 +1,6 @@
 using Thornwick.Engine.Hosting;
 using Thornwick.Engine.Storage;
 using Thornwick.Gameplay;
-using Thornwick.UI;
 
 namespace Thornwick.Managers;
 

@@ -3,7 +3,6 @@ using Thornwick.Engine;
 using Thornwick.Engine.Storage;
 using Thornwick.Gameplay;
 using Thornwick.Managers;
-using Thornwick.UI;
 
 namespace Thornwick.Game.Tests;
 
