@@ -55,11 +55,14 @@ public static class WindowHost
             Raylib.SetExitKey(KeyboardKey.Null);
             renderer.OpenGpu();
             if (!audio.DeviceReady) Debug.LogWarning(RaylibAudioBackend.NoDeviceWarning);
-            var player = script is null ? null : new ScriptPlayer(script, path => Screenshot(renderer, path), path => StateDump.Write(path));
+            var look = new PointerLook();
+            var player = script is null ? null : new ScriptPlayer(script, path => Screenshot(renderer, look, path), path => StateDump.Write(path));
             int appliedFrameRate = int.MinValue;
             int frame = 0;
             var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var focus = new WindowFocus();
+            // Hover belongs to a real mouse; a replayed script's pointer is not one.
+            Thornwick.Engine.UI.PointerHover.enabled = player is null;
             // One delegate for the whole run: the frame routine calls it after clearing the last frame's input.
             Action readInput = () =>
             {
@@ -89,11 +92,12 @@ public static class WindowHost
                 feeds.Fed(frame);
                 Raylib.BeginDrawing();
                 renderer.Draw(box);
+                look.Draw(box);
                 Raylib.EndDrawing();
                 if (frame == 0) Debug.Log($"First frame shown {SinceLaunch().TotalSeconds:0.000} s after launch");
                 frame++;
             }
-            if (options.ScreenshotPath is not null) Screenshot(renderer, options.ScreenshotPath);
+            if (options.ScreenshotPath is not null) Screenshot(renderer, look, options.ScreenshotPath);
             new WindowState(windowed.X, windowed.Y, windowed.Width, windowed.Height, Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
                 .Save(options.DataDirectory);
             feeds.Report();
@@ -169,12 +173,13 @@ public static class WindowHost
         }
     }
 
-    private static void Screenshot(RaylibRenderer renderer, string path)
+    private static void Screenshot(RaylibRenderer renderer, PointerLook look, string path)
     {
         // Draw the current state once more and read it back before the buffers swap.
         var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.BeginDrawing();
         renderer.Draw(box);
+        look.Draw(box);
         Rlgl.DrawRenderBatchActive(); // raylib batches quads: flush them before reading pixels back
         var image = Raylib.LoadImageFromScreen();
         Raylib.EndDrawing();

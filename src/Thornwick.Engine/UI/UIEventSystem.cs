@@ -69,7 +69,8 @@ public static class UIEventSystem
         }
     }
 
-    private static Button? ButtonUnder(Vector2 point)
+    /// <summary>The enabled button that a press at this virtual-screen point would go to, if any.</summary>
+    internal static Button? ButtonUnder(Vector2 point)
     {
         var hit = UIWorld.RaycastTop(point);
         if (hit is null) return null;
