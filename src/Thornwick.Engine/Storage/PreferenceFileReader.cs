@@ -146,14 +146,25 @@ internal sealed class PreferenceFileReader
                 Dropped($"Preferences file '{name}': \"{Printable(key)}\" is not a 32-bit whole number; that value was dropped.");
                 return true;
             }
-            string text = Encoding.ASCII.GetString(CollectionsMarshal.AsSpan(token));
             if (key is null) { DropBadKey(tooLong); return true; }
-            if (WholeNumber(key, text) is { } value) Keep(key, value);
+            var digits = CollectionsMarshal.AsSpan(token);
+            // The common case, as a save writes it, without making a string of it.
+            if (IsCanonical(digits) && int.TryParse(digits, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int plain)) Keep(key, plain);
+            else if (WholeNumber(key, Encoding.ASCII.GetString(digits)) is { } value) Keep(key, value);
             return true;
         }
         if (!SkipValue()) return false;
         if (key is null) { DropBadKey(tooLong); return true; }
         Dropped($"Preferences file '{name}': \"{Printable(key)}\" is not a 32-bit whole number; that value was dropped.");
+        return true;
+    }
+
+    // Digits as a save writes them: an optional minus, no leading zero, no other sign, point or exponent.
+    private static bool IsCanonical(ReadOnlySpan<byte> number)
+    {
+        var digits = number.Length > 0 && number[0] == '-' ? number[1..] : number;
+        if (digits.IsEmpty || (digits[0] == '0' && (digits.Length > 1 || number.Length > 1))) return false;
+        foreach (byte b in digits) if (b is < (byte)'0' or > (byte)'9') return false;
         return true;
     }
 

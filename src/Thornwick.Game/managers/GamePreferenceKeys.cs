@@ -17,6 +17,8 @@ public static class GamePreferenceKeys
         GameManager.LEVEL_INDEX_KEY, GameManager.UNLOCKED_LEVEL_KEY, GameManager.COIN_VALUE_KEY,
         SoundManager.MUSIC_ON_KEY, SoundManager.SOUND_ON_KEY, SoundManager.VIBRATION_ON_KEY,
         AdsControl.SHOW_ADS_KEY,
+        UnlockRecords.OldKey(0), UnlockRecords.OldKey(1), UnlockRecords.OldKey(2), UnlockRecords.OldKey(3), UnlockRecords.OldKey(4),
+        UnlockRecords.OldKey(5), UnlockRecords.OldKey(6), UnlockRecords.OldKey(7), UnlockRecords.OldKey(8), UnlockRecords.OldKey(9),
     };
 
     [KeptAcrossRuns("constant table")]
@@ -34,8 +36,6 @@ public static class GamePreferenceKeys
                 levels ??= LevelFileNames.NumbersIn(LevelFileLoader.Folder);
                 return levels.Contains(starsLevel);
             }
-            for (int s = 0; s < UnlockRecords.SlotCount; s++)
-                if (key == UnlockRecords.OldKey(s)) return true;
             if (!UnlockRecords.TryParse(key, UnlockRecords.DefaultPrefix, out int level, out int slot) || slot >= LevelFileLoader.MaxCannonSlots) return false;
             levels ??= LevelFileNames.NumbersIn(LevelFileLoader.Folder);
             return levels.Contains(level);

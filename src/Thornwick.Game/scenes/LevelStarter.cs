@@ -22,7 +22,7 @@ public sealed class LevelStarter : Behaviour
         // A level the catalogue does not hold would silently fall back to level 1.
         int total = game.GetTotalLevels();
         string? refusal = levelIndex < 1 || levelIndex > total ? $"Level {levelIndex} does not exist: " + (total == 0 ? "there are no levels." : $"there are {total} levels, 1 to {total}.")
-            : game.LevelManager != null && game.LevelManager.IsLevelMissing(levelIndex) ? $"Level {levelIndex} is missing: its file was left out (see the errors above)."
+            : game.LevelManager != null && game.LevelManager.IsLevelMissing(levelIndex) ? $"Level {levelIndex} is missing: it has no level file that can be played (see the messages above)."
             : null;
         if (refusal is not null)
         {

@@ -104,6 +104,26 @@ public sealed class LevelCatalogueTests : GameFixture
     }
 
     [Fact]
+    public void PastTenThousandLevelFilesTheRestAreReportedAndNotRead()
+    {
+        WriteLevels();
+        var levels = Path.Combine(content, "Levels");
+        for (int n = 1; n <= LevelLimits.MaxLevelNumber; n++) File.WriteAllText(Path.Combine(levels, $"Level_{n}.json"), "");
+        File.WriteAllText(Path.Combine(levels, "Level_01.json"), "");
+        File.WriteAllText(Path.Combine(levels, "Level_02.json"), "");
+        Engine.Content.Resources.ContentRoot = content;
+        Debug.AddSink(Log);
+
+        var files = LevelFileNames.Read(LevelFileLoader.Folder);
+
+        Assert.True(Log.Contains(LogLevel.Warning, "The level folder 'Levels' holds 10001 level files; only the 10000 with the lowest numbers are read, the rest are ignored (from Level_9999.json)."));
+        Assert.True(Log.Contains(LogLevel.Error, "Level 1 has more than one file (Level_01.json and Level_1.json); level 1 is left out."));
+        Assert.Equal(LevelLimits.MaxLevelNumber - 3, files.Count);
+        Assert.Equal((3, 9998), (files.Keys.First(), files.Keys.Last()));
+        Assert.Equal("Levels/Level_3", files[3]);
+    }
+
+    [Fact]
     public void TestModePinsEveryBuildToOneTemplate()
     {
         WriteLevels(("Level_1", Level(1)), ("Level_2", Level(2)), ("Level_3", Level(3)));
@@ -203,7 +223,7 @@ public sealed class LevelCatalogueTests : GameFixture
     }
 
     [Theory]
-    [InlineData(2, "Level 2 is missing: its file was left out")]
+    [InlineData(2, "Level 2 is missing: it has no level file that can be played")]
     [InlineData(4, "Level 4 does not exist: there are 3 levels, 1 to 3.")]
     [InlineData(99999, "Level 99999 does not exist: there are 3 levels, 1 to 3.")]
     public void TheLevelOptionRefusesAMissingLevelOrOnePastTheCatalogueAndStoresNothing(int level, string message)
