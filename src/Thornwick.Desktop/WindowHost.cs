@@ -53,6 +53,7 @@ public static class WindowHost
             Raylib.SetWindowMinSize(MinWidth, MinHeight);
             var windowed = Place(options, stored);
             Raylib.SetExitKey(KeyboardKey.Null);
+            MousePressLatch.Install();
             renderer.OpenGpu();
             if (!audio.DeviceReady) Debug.LogWarning(RaylibAudioBackend.NoDeviceWarning);
             var look = new PointerLook();
@@ -157,11 +158,14 @@ public static class WindowHost
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         bool altEnter = alt && Raylib.IsKeyPressed(KeyboardKey.Enter);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || altEnter) Raylib.ToggleBorderlessWindowed();
+        bool latched = MousePressLatch.TakePress();
         if (fromScript) return; // a replay must not mix in whatever the real mouse does
 
         Input.SetPointerPosition(box.WindowToVirtual(Raylib.GetMousePosition()));
-        if (Raylib.IsMouseButtonDown(MouseButton.Left)) Input.PressPointer();
-        else Input.ReleasePointer();
+        // A press latched since the last frame whose release came before this one is still a tap: down, then up.
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (down || latched) Input.PressPointer();
+        if (!down) Input.ReleasePointer();
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f) Input.Scroll(wheel);
 
