@@ -7,6 +7,8 @@ if (args.Length > 0 && args[0] == "level") return LevelRun.Run(args[1..]);
 if (args.Length > 0 && args[0] == "soak") return Soak.Run(args[1..]);
 // "headless" plays shipped levels as the level checker does and splits start-up from the frames.
 if (args.Length > 0 && args[0] == "headless") return HeadlessPlays.Run(args[1..]);
+// "frames" times play frames, press frames and the frame's draw lists on shipped levels.
+if (args.Length > 0 && args[0] == "frames") return PlayFrames.Run(args[1..]);
 // "process" times whole headless processes of the game (published or Release build) playing levels.
 if (args.Length > 0 && args[0] == "process") return ProcessRuns.Run(args[1..]);
 BenchmarkSwitcher.FromAssembly(typeof(FrameBenchmarks).Assembly).Run(args);

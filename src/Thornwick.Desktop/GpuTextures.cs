@@ -94,9 +94,15 @@ internal sealed class GpuTextures : IDisposable
         {
             var t = list[i].texture;
             if (t is null || !NeedsUpload(t) || decoding.ContainsKey(t)) continue;
-            decoding[t] = Task.Run(() => Decode(t, mips));
-            queued.Add(t);
+            StartDecoding(t, mips);
         }
+    }
+
+    // Its own method: a lambda in the loop above would make its captured variables' closure for every item, every frame.
+    private void StartDecoding(Texture t, bool mips)
+    {
+        decoding[t] = Task.Run(() => Decode(t, mips));
+        queued.Add(t);
     }
 
     /// <summary>Uploads the queued textures in the order queued, as their decoding finishes.</summary>

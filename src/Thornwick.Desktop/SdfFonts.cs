@@ -108,7 +108,7 @@ internal sealed class SdfFonts : ITextMeasurer, IDisposable
         if (!bitmapPending.TryGetValue(key, out var started) || started.path != path)
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Error); // back to the host's level once nothing bakes
-            bitmapPending[key] = (path, Task.Run(() => Rasterize(path, pixels, FontType.Default)));
+            bitmapPending[key] = (path, StartRasterizing(path, pixels));
             return null;
         }
         if (!started.task.IsCompleted) return null;
@@ -118,6 +118,10 @@ internal sealed class SdfFonts : ITextMeasurer, IDisposable
         bitmapFaces[key] = face;
         return face;
     }
+
+    // Its own method: a lambda in the caller would make the closure of its captured parameters on every call, that is
+    // for every small text of every frame.
+    private static Task<Raster> StartRasterizing(string? path, int pixels) => Task.Run(() => Rasterize(path, pixels, FontType.Default));
 
     private void RestoreTraceLevelWhenIdle()
     {

@@ -46,7 +46,8 @@ public static class WindowHost
             bool paced = script is null;
             // Hidden until it is sized and placed; sharp on high-DPI screens (a framebuffer in real pixels, drawing
             // and the mouse in the window's own units, which raylib scales between).
-            var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.HighDpiWindow;
+            // Always run: minimised, the loop goes on at the background rate, so the music streams stay fed.
+            var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow;
             Raylib.SetConfigFlags(paced ? flags | ConfigFlags.VSyncHint : flags);
             Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Thornwick");
             windowOpen = true;
@@ -64,6 +65,7 @@ public static class WindowHost
             var focus = new WindowFocus();
             // Hover belongs to a real mouse; a replayed script's pointer is not one.
             Thornwick.Engine.UI.PointerHover.enabled = player is null;
+            var allocations = new FrameAllocations();
             // One delegate for the whole run: the frame routine calls it after clearing the last frame's input.
             Action readInput = () =>
             {
@@ -82,19 +84,26 @@ public static class WindowHost
             {
                 windowed = Windowed(windowed);
                 if (options.Frames is { } limit && frame >= limit) break;
-                if (paced && Application.targetFrameRate != appliedFrameRate)
+                int frameRate = FramePacing.FramesPerSecond(Application.isFocused, Application.targetFrameRate);
+                if (paced && frameRate != appliedFrameRate)
                 {
-                    appliedFrameRate = Application.targetFrameRate;
-                    Raylib.SetTargetFPS(Math.Max(appliedFrameRate, 0));
+                    appliedFrameRate = frameRate;
+                    Raylib.SetTargetFPS(frameRate);
                 }
                 box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                allocations.BeginFrame();
                 float dt = player is not null ? EngineLoop.SteppedFrameSeconds : Raylib.GetFrameTime();
                 if (!session.Frame(dt, readInput, player)) break;
                 feeds.Fed(frame);
                 Raylib.BeginDrawing();
-                renderer.Draw(box);
-                look.Draw(box);
+                // Minimised, nobody sees a picture: the frame still swaps and polls, so the window answers.
+                if (!Raylib.IsWindowMinimized())
+                {
+                    renderer.Draw(box);
+                    look.Draw(box);
+                }
                 Raylib.EndDrawing();
+                allocations.EndFrame(frame);
                 if (frame == 0) Debug.Log($"First frame shown {SinceLaunch().TotalSeconds:0.000} s after launch");
                 frame++;
             }
@@ -102,6 +111,7 @@ public static class WindowHost
             new WindowState(windowed.X, windowed.Y, windowed.Width, windowed.Height, Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
                 .Save(options.DataDirectory);
             feeds.Report();
+            allocations.Report();
             exitCode = Application.exitCode;
         }
         catch (Exception e)

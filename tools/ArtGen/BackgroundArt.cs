@@ -74,7 +74,7 @@ public static class BackgroundArt
         c.DrawRect(0, 0, W, H, vignette);
     }
 
-    private static SKPath Meadow(float top)
+    internal static SKPath Meadow(float top)
     {
         using var b = new SKPathBuilder();
         b.MoveTo(0, top + 20);
@@ -86,7 +86,7 @@ public static class BackgroundArt
         return b.Detach();
     }
 
-    private static void Hills(SKCanvas c, float y, float height, SKColor colour, int seed, float frequency)
+    internal static void Hills(SKCanvas c, float y, float height, SKColor colour, int seed, float frequency)
     {
         using var b = new SKPathBuilder();
         b.MoveTo(0, H);
@@ -108,7 +108,7 @@ public static class BackgroundArt
         c.DrawPath(path, p);
     }
 
-    private static void Castle(SKCanvas c, float x, float ground, float scale, bool glowing)
+    internal static void Castle(SKCanvas c, float x, float ground, float scale, bool glowing)
     {
         c.Save();
         c.Translate(x, ground);
@@ -158,7 +158,7 @@ public static class BackgroundArt
         }
     }
 
-    private static void Tufts(SKCanvas c, float top, float bottom, Noise.Scatter s, int count)
+    internal static void Tufts(SKCanvas c, float top, float bottom, Noise.Scatter s, int count)
     {
         using var blade = Draw.Stroke(Ink.Alpha(SKColor.Parse("#2F5A32"), 0.55f), 3);
         using var lit = Draw.Stroke(Ink.Alpha(SKColor.Parse("#9CC46A"), 0.45f), 2.5f);

@@ -24,6 +24,7 @@ CoinArt.AddTo(book);
 UiArt.AddTo(book);
 IconArt.AddTo(book);
 BackgroundArt.AddTo(book);
+ChapterArt.AddTo(book);
 
 int written = book.WriteAll(output);
 Console.WriteLine($"{written} images written under {output}");

@@ -21,6 +21,10 @@ public static class Effects
         ("box_blocked", "a blocked box: a soft low thud on C2", BoxBlocked),
         ("cannon_open", "the crate opens: a wooden knock and a lid pop", CannonOpen),
         ("no_slot", "no free slot: a muted two-note \"uh-uh\", E4 then C4", NoSlot),
+        ("star", "a star fills: a bright bell on E6 with a C7 shimmer", Star),
+        ("map_node", "a level picked on the map: a soft wooden pop and a C6 bell", MapNode),
+        ("continue", "a second chance: a whoosh rising into a G5 C6 E6 chord", Continue),
+        ("fire_breath", "the dragon breathes fire: a low roar and a rushing crackle", FireBreath),
     ];
 
     private static float[] Buffer(float seconds) => new float[(int)(seconds * Rate)];
@@ -250,5 +254,67 @@ public static class Effects
             b[i] = s * Swell(nt, second ? 0.19f : 0.13f, 0.01f, 0.06f);
         }
         return Finish(b, 0.45f, 0.03f);
+    }
+
+    private static float[] Star()
+    {
+        var b = Buffer(0.6f);
+        for (int i = 0; i < b.Length; i++)
+        {
+            float t = i / (float)Rate;
+            b[i] = Bell(t, Note(E6), 0.22f) + 0.45f * Bell(t - 0.05f, Note(C7), 0.25f) + 0.2f * Bell(t - 0.09f, Note(G6), 0.3f);
+        }
+        return Finish(b, 0.55f, 0.1f);
+    }
+
+    private static float[] MapNode()
+    {
+        var b = Buffer(0.35f);
+        for (int i = 0; i < b.Length; i++)
+        {
+            float t = i / (float)Rate;
+            float pop = MathF.Sin(Tau * Note(G4) * (1 + 0.4f * MathF.Exp(-t * 50)) * t) * Pluck(t, 0.001f, 0.03f);
+            b[i] = pop * 0.7f + 0.6f * Bell(t - 0.02f, Note(C6), 0.12f);
+        }
+        return Finish(b, 0.5f, 0.05f);
+    }
+
+    private static float[] Continue()
+    {
+        var b = Buffer(1.0f);
+        var noise = new Noise(53);
+        var lp = new LowPass(Rate);
+        int[] chord = [G5, C6, E6];
+        for (int i = 0; i < b.Length; i++)
+        {
+            float t = i / (float)Rate;
+            float whoosh = lp.Step(noise.Next(), 400 + 3000 * MathF.Min(1, t / 0.35f)) * Swell(t, 0.4f, 0.25f, 0.1f);
+            float s = 0;
+            for (int k = 0; k < chord.Length; k++) s += Bell(t - 0.32f - k * 0.04f, Note(chord[k]), 0.35f);
+            b[i] = whoosh * 1.2f + s * 0.5f;
+        }
+        return Finish(b, 0.6f, 0.2f);
+    }
+
+    private static float[] FireBreath()
+    {
+        var b = Buffer(1.3f);
+        var noise = new Noise(67);
+        var crackle = new Noise(71);
+        var lp = new LowPass(Rate);
+        var lp2 = new LowPass(Rate);
+        float phase = 0;
+        for (int i = 0; i < b.Length; i++)
+        {
+            float t = i / (float)Rate;
+            float body = Swell(t, 1.2f, 0.08f, 0.5f);
+            phase += Tau * Note(C3 - 12) * (1 + 0.05f * MathF.Sin(Tau * 7 * t)) / Rate;
+            float roar = MathF.Sin(phase) + 0.4f * MathF.Sin(2 * phase);
+            float rush = lp.Step(noise.Next(), 1400 + 600 * MathF.Sin(Tau * 3 * t)) - lp2.Step(noise.Next(), 250);
+            float c = crackle.Next();
+            float pops = MathF.Abs(c) > 0.985f ? c : 0f;
+            b[i] = body * (roar * 0.5f + rush * 1.4f) + pops * 0.5f * body;
+        }
+        return Finish(b, 0.6f, 0.3f);
     }
 }

@@ -85,6 +85,7 @@ public class SkeletonGraphic : Graphic
     public void CollectDraws(DrawList list, in Matrix3x2 toScreen, Color tint, int sortingLayer = 0, int sortingOrder = 0)
     {
         if (!rig.Ready || !isActiveAndEnabled) return;
+        PoseIfStale();
         rig.CollectDraws(list, toScreen, color * tint, sortingLayer, sortingOrder);
     }
 
@@ -97,6 +98,7 @@ public class SkeletonGraphic : Graphic
         min = max = default;
         if (!rig.Ready || transform is not RectTransform rt) return false;
         rt.Layout();
+        PoseIfStale();
         return rig.TryGetSlotBounds(slotName, SpriteRenderer.ToMatrix3x2(rt.localToWorldMatrix), out min, out max);
     }
 
@@ -105,7 +107,9 @@ public class SkeletonGraphic : Graphic
 
     protected internal override void Populate(DrawList list, in Matrix3x2 world, Color tint, int sortingLayer, int sortingOrder)
     {
-        if (rig.Ready) rig.CollectDraws(list, world, tint, sortingLayer, sortingOrder);
+        if (!rig.Ready) return;
+        PoseIfStale();
+        rig.CollectDraws(list, world, tint, sortingLayer, sortingOrder);
     }
 
     protected override void Awake()
@@ -120,9 +124,26 @@ public class SkeletonGraphic : Graphic
         rig.Tick();
     }
 
+    // On a hidden screen (its groups at alpha 0) the tracks keep their time and events, but posing every bone each
+    // frame for nobody is skipped; whatever reads or draws the pose first brings it up to date.
+    private bool poseStale;
+
     protected override void LateUpdate()
     {
         base.LateUpdate();
+        if (groupAlpha <= 0f)
+        {
+            poseStale = true;
+            return;
+        }
+        rig.Pose();
+        poseStale = false;
+    }
+
+    private void PoseIfStale()
+    {
+        if (!poseStale) return;
+        poseStale = false;
         rig.Pose();
     }
 }

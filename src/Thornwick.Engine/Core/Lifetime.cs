@@ -171,6 +171,7 @@ internal static class Lifetime
 
     private static void SetWorldRecursive(GameObject go, Scene? scene, bool template)
     {
+        if (go.ownerScene != scene) HierarchyChanges.Note();
         go.ownerScene = scene;
         go.isTemplate = template;
         var children = go.transform.ChildList;

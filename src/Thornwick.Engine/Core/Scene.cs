@@ -27,10 +27,15 @@ public sealed class Scene
 
     internal void AddRoot(GameObject go)
     {
-        if (!roots.Contains(go)) roots.Add(go);
+        if (roots.Contains(go)) return;
+        roots.Add(go);
+        HierarchyChanges.Note();
     }
 
-    internal void RemoveRoot(GameObject go) => roots.Remove(go);
+    internal void RemoveRoot(GameObject go)
+    {
+        if (roots.Remove(go)) HierarchyChanges.Note();
+    }
 
     internal int RootIndexOf(GameObject go) => roots.IndexOf(go);
 
@@ -38,6 +43,7 @@ public sealed class Scene
     {
         roots.Remove(go);
         roots.Insert(Math.Clamp(index, 0, roots.Count), go);
+        HierarchyChanges.Note();
     }
 
     public override string ToString() => name;

@@ -146,6 +146,7 @@ public static class SceneManager
         foreach (var root in persistent.roots.ToArray()) Lifetime.DestroyImmediate(root);
         active = null;
         persistent = new Scene("DontDestroyOnLoad") { isLoaded = true };
+        HierarchyChanges.Note();
         pendingLoad = null;
         sceneLoaded = null;
     }

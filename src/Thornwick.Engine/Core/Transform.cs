@@ -158,6 +158,7 @@ public class Transform : Component
         if (worldPositionStays) { worldPos = position; worldRot = rotation; worldScale = lossyScale; }
 
         var go = gameObject;
+        HierarchyChanges.Note();
         if (_parent is not null) _parent._children.Remove(this);
         else go.ownerScene?.RemoveRoot(go);
         _parent = newParent;
@@ -191,6 +192,7 @@ public class Transform : Component
     {
         _parent = newParent;
         newParent._children.Add(this);
+        HierarchyChanges.Note();
         MarkDirty();
     }
 
@@ -198,6 +200,7 @@ public class Transform : Component
     {
         _parent?._children.Remove(this);
         _parent = null;
+        HierarchyChanges.Note();
     }
 
     public int GetSiblingIndex()
@@ -208,6 +211,7 @@ public class Transform : Component
 
     public void SetSiblingIndex(int index)
     {
+        HierarchyChanges.Note();
         if (_parent is null) { gameObject.ownerScene?.SetRootIndex(gameObject, index); return; }
         var list = _parent._children;
         list.Remove(this);

@@ -13,6 +13,7 @@ public static class RenderWorld
     private static int holes;
     // Without drawing (headless) nothing compacts the list each frame; registering does it once holes are half of it.
     private const int CompactAtHoles = 256;
+    private static int checkedTreeVersion = -1;
 
 
     /// <summary>The list built by the last <see cref="Build"/>.</summary>
@@ -63,6 +64,9 @@ public static class RenderWorld
     private static void EnsureOrder()
     {
         if (hasHoles) Compact();
+        // Paths can only have moved when the object tree changed shape; new members set needsSort themselves.
+        if (!needsSort && checkedTreeVersion == HierarchyChanges.version) return;
+        checkedTreeVersion = HierarchyChanges.version;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i]!;
@@ -107,6 +111,7 @@ public static class RenderWorld
         renderers.Clear();
         drawList.Clear();
         needsSort = hasHoles = false;
+        checkedTreeVersion = -1;
         holes = 0;
     }
 }

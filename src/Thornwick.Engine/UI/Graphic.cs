@@ -18,6 +18,8 @@ public abstract class Graphic : Behaviour
     internal readonly GroupChain groups = new();
     internal int registryIndex = -1;
     internal int orderIndex;
+    // Its place in the UI's cached hit order, as last built.
+    internal long raycastKey;
     internal Canvas? resolvedCanvas;
     internal Button? ownerButton;
     internal Shadow? shadow;

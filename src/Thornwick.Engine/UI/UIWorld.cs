@@ -5,8 +5,9 @@ namespace Thornwick.Engine.UI;
 
 /// <summary>
 /// The enabled graphics in hierarchy order, their canvases and groups, and the screen UI's draw list.
-/// Like the world's renderers they join in OnEnable and leave in OnDisable; the order is checked each
-/// frame in O(depth) per graphic and re-sorted only when the hierarchy changed.
+/// Like the world's renderers they join in OnEnable and leave in OnDisable; the order is checked only when the
+/// object tree, a graphic's context or the members changed (O(depth) per graphic then) and re-sorted only when it moved.
+/// The hit order is cached beside it and rebuilt only when the order, a canvas's sorting or a raycast flag changed.
 /// </summary>
 public static class UIWorld
 {
@@ -23,6 +24,9 @@ public static class UIWorld
     [Hosting.KeptAcrossRuns("scratch for hit tests, emptied by Reset; only its size carries over")]
     private static Graphic[] raycastOrder = new Graphic[64];
     private static int raycastCount;
+    // What the order was last checked against; a check that finds all three unchanged is one comparison.
+    private static int checkedTreeVersion = -1, checkedContextVersion = -1;
+    private static bool raycastOrderValid;
 
     // Versions only ever grow, even across a reset, so a graphic that outlived a run never matches a new one by chance.
     [field: Hosting.KeptAcrossRuns("only grows, so no cache sees an old version again")]
@@ -90,6 +94,9 @@ public static class UIWorld
     /// <summary>Brings the hierarchy order, each graphic's canvas and each canvas's graphic list up to date.</summary>
     internal static void EnsureOrder()
     {
+        if (!needsSort && !hasHoles && checkedTreeVersion == HierarchyChanges.version && checkedContextVersion == contextVersion) return;
+        checkedTreeVersion = HierarchyChanges.version;
+        checkedContextVersion = contextVersion;
         if (hasHoles) Compact();
         for (int i = 0; i < graphics.Count; i++)
         {
@@ -109,6 +116,7 @@ public static class UIWorld
         }
         if (!needsSort) return;
         needsSort = false;
+        raycastOrderValid = false;
         hierarchyVersion++;
         graphics.Sort(ByHierarchy);
         foreach (var c in touchedCanvases) c.graphics.Clear();
@@ -156,8 +164,10 @@ public static class UIWorld
 
     private static void BuildRaycastOrder()
     {
-        // Canvas orders and raycast flags are read live, so the order is rebuilt per query (queries come on presses).
         EnsureOrder();
+        // Canvas orders and raycast flags are public fields read live: check the cached order against them (no sort,
+        // no allocation) and rebuild only when one of them or a member's activity changed.
+        if (raycastOrderValid && RaycastOrderHolds()) return;
         raycastCount = 0;
         if (raycastKeys.Length < graphics.Count)
         {
@@ -167,15 +177,40 @@ public static class UIWorld
         for (int i = 0; i < graphics.Count; i++)
         {
             var g = graphics[i]!;
-            var c = g.resolvedCanvas;
-            if (!g.raycastTarget || c is null || !g.isActiveAndEnabled || !c.isActiveAndEnabled) continue;
-            long layer = c.isScreenSpace ? 0 : Clamp16(c.sortingLayer) + 32768;
-            long key = (c.isScreenSpace ? 1L << 62 : 0L) | (layer << 45) | ((long)(Clamp16(c.sortingOrder) + 32768) << 29) | (uint)g.orderIndex;
-            raycastKeys[raycastCount] = key;
+            if (!CatchesRaycasts(g)) continue;
+            raycastKeys[raycastCount] = g.raycastKey = RaycastKey(g);
             raycastOrder[raycastCount] = g;
             raycastCount++;
         }
         Array.Sort(raycastKeys, raycastOrder, 0, raycastCount);
+        raycastOrderValid = true;
+    }
+
+    // The cached order still holds when the same graphics catch raycasts, with the same keys: walking both in step
+    // finds any graphic that started or stopped catching them, and any canvas whose sorting moved.
+    private static bool RaycastOrderHolds()
+    {
+        int catching = 0;
+        for (int i = 0; i < graphics.Count; i++)
+        {
+            var g = graphics[i]!;
+            if (!CatchesRaycasts(g)) continue;
+            if (++catching > raycastCount || g.raycastKey != RaycastKey(g)) return false;
+        }
+        return catching == raycastCount;
+    }
+
+    private static bool CatchesRaycasts(Graphic g)
+    {
+        var c = g.resolvedCanvas;
+        return g.raycastTarget && c is not null && g.isActiveAndEnabled && c.isActiveAndEnabled;
+    }
+
+    private static long RaycastKey(Graphic g)
+    {
+        var c = g.resolvedCanvas!;
+        long layer = c.isScreenSpace ? 0 : Clamp16(c.sortingLayer) + 32768;
+        return (c.isScreenSpace ? 1L << 62 : 0L) | (layer << 45) | ((long)(Clamp16(c.sortingOrder) + 32768) << 29) | (uint)g.orderIndex;
     }
 
     private static int Clamp16(int v) => v < short.MinValue ? short.MinValue : v > short.MaxValue ? short.MaxValue : v;
@@ -208,6 +243,8 @@ public static class UIWorld
         Array.Clear(raycastOrder);
         raycastCount = 0;
         needsSort = hasHoles = false;
+        raycastOrderValid = false;
+        checkedTreeVersion = checkedContextVersion = -1;
         holes = 0;
         contextVersion++;
         hierarchyVersion++;

@@ -76,6 +76,9 @@ public sealed class LevelSession : IDisposable
         session.Frame(Frame);
     }
 
+    /// <summary>A frame whose input <paramref name="readInput"/> feeds, as a host would (made once by the caller).</summary>
+    public void Step(Action readInput) => session.Frame(Frame, readInput);
+
     public void Dispose()
     {
         session.Dispose();

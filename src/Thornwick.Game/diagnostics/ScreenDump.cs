@@ -2,6 +2,7 @@ using System.Numerics;
 using Thornwick.Engine;
 using Thornwick.Engine.Tweening;
 using Thornwick.Engine.UI;
+using Thornwick.Managers;
 using Thornwick.UI;
 
 namespace Thornwick.Diagnostics;
@@ -18,7 +19,7 @@ public static class ScreenDump
     public sealed record UnlockEntry(bool isShowing, bool isAnimating, int slot, int level);
 
     /// <summary>The win screen: whether the arrow sweeps, the reward bar's point nearest it (from 0) and what it would pay.</summary>
-    public sealed record WinEntry(bool isShowing, bool isAnimating, bool isArrowAnimating, int arrowPoint, int currentMultiplier);
+    public sealed record WinEntry(bool isShowing, bool isAnimating, bool isArrowAnimating, int arrowPoint, int currentMultiplier, int stars, int starsFilled);
 
     /// <summary>The lose screen with the seconds left before it may show again.</summary>
     public sealed record LoseEntry(bool isShowing, bool isAnimating, float cooldownLeft);
@@ -54,7 +55,8 @@ public static class ScreenDump
             {
                 UISetting setting => new SettingEntry(setting.isShowing, setting.IsAnimating, setting.currentType.ToString(),
                     Switch(setting.musicToggle), Switch(setting.soundToggle), Switch(setting.vibrationToggle)),
-                UIWin win => new WinEntry(win.isShowing, win.isAnimating, win.IsArrowAnimating(), win.NearestPoint(), win.GetCurrentMultiplier()),
+                UIWin win => new WinEntry(win.isShowing, win.isAnimating, win.IsArrowAnimating(), win.NearestPoint(), win.GetCurrentMultiplier(),
+                    GameManager.Instance?.LastWinStars ?? 0, win.GetComponentInChildren<WinStars>()?.Filled ?? 0),
                 UILose lose => new LoseEntry(lose.isShowing, lose.isAnimating, MathF.Round(lose.GetRemainingCooldown(), 3)),
                 UICoin coin => new ScreenEntry(coin.IsShown, coin.isAnimating),
                 UIUnlockSlot unlock => new UnlockEntry(unlock.IsOpen, unlock.IsAnimating,

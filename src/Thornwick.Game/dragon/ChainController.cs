@@ -378,6 +378,8 @@ public sealed partial class ChainController : Behaviour
             segment.spineAnimation.AnimationState?.SetAnimation(0, FireBreathAnimation, true);
             // The flame reaches her: it must burn over the princess, not pass under her.
             segment.SetSortOrder(WorldOrder.FireBreathingHead);
+            var sound = SoundManager.Instance;
+            if (sound != null) sound.PlaySFX(sound.fireBreathClip, 1f);
             Debug.Log("Playing fire_breath animation for dragon head");
         }
         else Debug.LogWarning("No fire breath animation found in spine data");

@@ -5,7 +5,7 @@ using Thornwick.UI;
 
 namespace Thornwick.Scenes;
 
-/// <summary>The painted scenery behind play: the dusk valley over the whole screen and the stone-and-grass board below.</summary>
+/// <summary>The painted scenery behind play: the chapter's sky over the whole screen and the stone-and-grass board below.</summary>
 public static class Backdrop
 {
     /// <summary>World y of the board band's centre (virtual pixels 960 to 1800).</summary>
@@ -14,12 +14,13 @@ public static class Backdrop
     public static GameObject Create()
     {
         var root = new GameObject("Backdrop");
-        Add(root, "Sky", "art/backgrounds/dusk_valley", Vector3.Zero, WorldOrder.Sky);
+        var sky = Add(root, "Sky", ChapterBackdrop.SpritePathOf(0), Vector3.Zero, WorldOrder.Sky);
         Add(root, "Board", "art/backgrounds/board", new Vector3(0f, BoardCentreY, 0f), WorldOrder.BoardBackdrop);
+        root.AddComponent<ChapterBackdrop>().sky = sky;
         return root;
     }
 
-    private static void Add(GameObject root, string name, string spritePath, Vector3 position, int order)
+    private static SpriteRenderer Add(GameObject root, string name, string spritePath, Vector3 position, int order)
     {
         var go = new GameObject(name, root.transform);
         go.transform.localPosition = position;
@@ -27,5 +28,6 @@ public static class Backdrop
         renderer.sprite = Sprites.Load(spritePath);
         renderer.sortingOrder = order;
         if (renderer.sprite is null) Debug.LogWarning($"Backdrop: no picture '{spritePath}'");
+        return renderer;
     }
 }

@@ -31,20 +31,8 @@ public static class GameSceneBuilder
         gameManager.boardManager = board;
         gameManager.levelManager = catalogue;
 
-        var sound = new GameObject("SoundManager").AddComponent<SoundManager>();
-        sound.backgroundMusic = AudioClips.Load("audio/music_loop");
-        sound.shootClip = AudioClips.Load("audio/shoot");
-        sound.bodyExplodeClip = AudioClips.Load("audio/body_explode");
-        sound.slideBoxClip = AudioClips.Load("audio/box_slide");
-        sound.coinClip = AudioClips.Load("audio/coin");
-        sound.winClip = AudioClips.Load("audio/win");
-        sound.loseClip = AudioClips.Load("audio/lose");
-        sound.btnClip = AudioClips.Load("audio/button_click");
-        sound.unlockClip = AudioClips.Load("audio/unlock");
-        sound.helpSound = AudioClips.Load("audio/help_call");
-        sound.blockedClip = AudioClips.Load("audio/box_blocked");
-        sound.noSlotClip = AudioClips.Load("audio/no_slot");
-        sound.cannonOpenClip = AudioClips.Load("audio/cannon_open");
+        // Made by the loading scene when the game starts there, so its music plays on without a restart.
+        if (SoundManager.Instance == null) SoundSetup.Create();
 
         ScreenLayouts.Build();
         // Before any level is built, so a level started at once already sees the moved records.

@@ -14,6 +14,8 @@ public static class LoadingSceneBuilder
     public static void Build(Scene scene)
     {
         CameraRig.Create();
+        // The music starts here and carries on into the game: the sound manager survives the change of scene.
+        if (SoundManager.Instance == null) SoundSetup.Create();
         var canvas = UiKit.Canvas(CanvasName);
         var t = canvas.transform;
         var centre = new Vector2(0.5f, 0.5f);

@@ -4,6 +4,7 @@ namespace Thornwick.UI;
 public static class CanvasOrder
 {
     public const int Hud = 10;
+    public const int Hint = 15;
     public const int Home = 20;
     public const int LevelMap = 25;
     public const int EndOfLevel = 30;

@@ -13,6 +13,8 @@ public sealed class LevelMapNode : Behaviour
     public const string CurrentSprite = "art/ui/button_round_orange";
     public const string LockedSprite = "art/ui/button_round_cream";
 
+    public static readonly Color LockedNumberInk = new(0.45f, 0.33f, 0.25f, 0.85f);
+
     public int level;
     public UILevelMap? map;
     public Button? button;
@@ -42,7 +44,8 @@ public sealed class LevelMapNode : Behaviour
         IsReached = reached;
         ShownStars = reached ? bestStars : 0;
         if (face != null) face.sprite = Sprites.Load(!reached ? LockedSprite : current ? CurrentSprite : ReachedSprite);
-        if (number != null) number.gameObject.SetActive(reached);
+        // A locked level still shows its number, in ink on the cream face, with a small padlock at its foot.
+        if (number != null) number.color = reached ? Color.white : LockedNumberInk;
         if (lockIcon != null) lockIcon.gameObject.SetActive(!reached);
         var full = Sprites.Load("art/ui/star_full");
         var empty = Sprites.Load("art/ui/star_empty");

@@ -19,7 +19,7 @@ public sealed class UILevelMap : UIPanel
     public const int LevelsPerChapter = 10;
     public const float NodeSpacing = 210f;
     public const float ChapterGap = 170f;
-    public const float BottomMargin = 170f;
+    public const float BottomMargin = 250f;
     public const float TopMargin = 150f;
     public const float PathAmplitude = 260f;
     public const float NodeSize = 156f;

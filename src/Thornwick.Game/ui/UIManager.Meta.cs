@@ -9,6 +9,8 @@ public sealed partial class UIManager
     public UILevelMap? levelMapUI;
     /// <summary>Set in the scene; not searched for.</summary>
     public UIEnding? endingUI;
+    /// <summary>Set in the scene; not searched for.</summary>
+    public LevelHints? levelHints;
 
     /// <summary>Opens the map over the home screen, the balance at its top right.</summary>
     public void ShowLevelMap()

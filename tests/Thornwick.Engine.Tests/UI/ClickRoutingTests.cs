@@ -25,6 +25,38 @@ public class ClickRoutingTests : UIFixture
     }
 
     [Fact]
+    public void TheCachedHitAndDrawOrdersFollowSiblingMovesReparentingAndRaycastFlags()
+    {
+        var canvas = MakeCanvas("Low", sortingOrder: 0);
+        var high = MakeCanvas("High", sortingOrder: 5);
+        var first = MakeButton("First", canvas.transform, Vector2.Zero, new Vector2(200f, 200f), clicks);
+        var second = MakeButton("Second", canvas.transform, Vector2.Zero, new Vector2(200f, 200f), clicks);
+        var firstImage = first.GetComponent<Image>()!;
+        firstImage.color = Color.red;
+        second.GetComponent<Image>()!.color = Color.blue;
+        var drawnOnTop = new List<string>();
+        void TapAndDraw()
+        {
+            Tap(Screen(0f, 0f));
+            var list = UIWorld.Build();
+            drawnOnTop.Add(list[list.Count - 1].tint == Color.red ? "First" : "Second");
+        }
+
+        TapAndDraw();
+        first.transform.SetAsLastSibling();
+        TapAndDraw();
+        firstImage.raycastTarget = false;
+        TapAndDraw();
+        firstImage.raycastTarget = true;
+        second.transform.SetParent(high.transform, worldPositionStays: false);
+        TapAndDraw();
+        high.sortingOrder = -1;
+        TapAndDraw();
+        Assert.Equal(new[] { "Second", "First", "Second", "Second", "First" }, clicks);
+        Assert.Equal(new[] { "Second", "First", "First", "Second", "First" }, drawnOnTop);
+    }
+
+    [Fact]
     public void AHiddenPanelLetsPressesThroughAndAShownOneBlocksThem()
     {
         var canvas = MakeCanvas();

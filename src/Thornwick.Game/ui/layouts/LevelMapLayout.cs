@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Thornwick.Engine;
+using Thornwick.Engine.Rendering;
 using Thornwick.Engine.UI;
 using Thornwick.Scenes;
 
@@ -66,10 +67,17 @@ public static class LevelMapLayout
     {
         int first = chapter * UILevelMap.LevelsPerChapter + 1;
         int last = Math.Min(totalLevels, first + UILevelMap.LevelsPerChapter - 1);
-        float bottom = UILevelMap.NodePosition(first).Y - UILevelMap.NodeSpacing * 0.5f - UILevelMap.ChapterGap * 0.5f;
-        float top = UILevelMap.NodePosition(last).Y + UILevelMap.NodeSpacing * 0.5f + UILevelMap.ChapterGap * 0.5f;
+        // The gap under a chapter's first node is the larger share of the chapter gap: the title sits in it.
+        float bottom = UILevelMap.NodePosition(first).Y - UILevelMap.NodeSpacing * 0.5f - UILevelMap.ChapterGap * 0.7f;
+        float top = UILevelMap.NodePosition(last).Y + UILevelMap.NodeSpacing * 0.5f + UILevelMap.ChapterGap * 0.3f;
         var band = UiKit.Rect($"Chapter{chapter + 1}", content, Bottom, new Vector2(0f, (bottom + top) / 2f), new Vector2(Input.VirtualWidth, top - bottom));
-        var shade = band.gameObject.AddComponent<Image>();
+        // The chapter's own backdrop, its sky and hills, under a veil of its colour so the nodes read over it.
+        var picture = band.gameObject.AddComponent<Image>();
+        picture.sprite = Sprites.Load(ChapterBackdrop.SpritePathOf(chapter));
+        picture.raycastTarget = false;
+        var veil = UiKit.Rect("Veil", band, Centre, Vector2.Zero, Vector2.Zero);
+        veil.StretchToParent();
+        var shade = veil.gameObject.AddComponent<Image>();
         shade.color = ChapterTint(chapter);
         shade.raycastTarget = false;
         var plate = UiKit.Image("Title", band, "art/ui/toast", Bottom, new Vector2(0f, 52f), new Vector2(820f, 88f), ImageType.Sliced);
@@ -103,7 +111,7 @@ public static class LevelMapLayout
         node.face = face;
         node.number = UiKit.Label("txtNumber", face.transform, level.ToString(CultureInfo.InvariantCulture), 64, Centre, new Vector2(0f, 6f), new Vector2(size, size * 0.7f), Color.white, bold: true);
         WinScreenLayout.Shade(node.number, 4f);
-        node.lockIcon = UiKit.Image("Lock", face.transform, "art/icons/lock", Centre, new Vector2(0f, 4f), new Vector2(size * 0.5f, size * 0.5f));
+        node.lockIcon = UiKit.Image("Lock", face.transform, "art/icons/lock", Bottom, new Vector2(0f, 2f), new Vector2(size * 0.34f, size * 0.34f));
         node.lockIcon.raycastTarget = false;
         for (int i = 0; i < node.stars.Length; i++)
         {

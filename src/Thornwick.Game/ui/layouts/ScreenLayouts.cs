@@ -21,6 +21,7 @@ public static class ScreenLayouts
         LoseScreenLayout.Build(t);
         SettingScreenLayout.Build(t);
         UnlockSlotLayout.Build(t);
+        manager.levelHints = HintLayout.Build(t);
         manager.levelMapUI = LevelMapLayout.Build(t);
         manager.endingUI = EndingLayout.Build(t);
         manager.coinUI = CoinCounterLayout.Build(t);
