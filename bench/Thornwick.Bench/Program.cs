@@ -11,5 +11,7 @@ if (args.Length > 0 && args[0] == "headless") return HeadlessPlays.Run(args[1..]
 if (args.Length > 0 && args[0] == "frames") return PlayFrames.Run(args[1..]);
 // "process" times whole headless processes of the game (published or Release build) playing levels.
 if (args.Length > 0 && args[0] == "process") return ProcessRuns.Run(args[1..]);
+// "explore" walks the screen explorer's restless player for a long time from consecutive seeds.
+if (args.Length > 0 && args[0] == "explore") return Explore.Run(args[1..]);
 BenchmarkSwitcher.FromAssembly(typeof(FrameBenchmarks).Assembly).Run(args);
 return 0;

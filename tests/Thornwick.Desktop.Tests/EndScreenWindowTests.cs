@@ -42,7 +42,8 @@ public sealed class EndScreenWindowTests
         using (var state = JsonDocument.Parse(File.ReadAllText(flying)))
         {
             var root = state.RootElement;
-            Assert.Equal(0, root.GetProperty("coins").GetInt32());
+            // Paid and stored at the press; the counter still shows the balance before the coins land.
+            Assert.Equal(100, root.GetProperty("coins").GetInt32());
             Assert.Equal("0", root.GetProperty("coinCounter").GetString());
             Assert.True(root.GetProperty("screens").TryGetProperty("UICoin", out _));
             Assert.DoesNotContain(root.GetProperty("buttons").EnumerateArray(), b => b.GetProperty("path").GetString()!.StartsWith("UIWin/", StringComparison.Ordinal));
@@ -64,6 +65,48 @@ public sealed class EndScreenWindowTests
             Assert.False(root.GetProperty("screens").TryGetProperty("UIWin", out _));
         }
         Assert.True(File.Exists(shot));
+    }
+
+    [WindowFact]
+    public void NextPressedAsSoonAsItCanBeOnAThirdEndScreenStartsLevelTwo()
+    {
+        var dir = GameProcess.TempFolder();
+        // Two end screens have passed: this win's screen brings the interstitial.
+        const string prefs = "{ \"ShowAds\": 2 }";
+        var play = new StringBuilder("wait 0.5\n");
+        foreach (var (x, y) in LevelOneBoxes) play.Append(CultureInfo.InvariantCulture, $"tap {x} {y}\nwait 1.6\n");
+        var prefix = play.ToString();
+        const int Looks = 200;
+        for (int i = 0; i < Looks; i++) play.Append(CultureInfo.InvariantCulture, $"wait 0.1\ndump {Path.Combine(dir, $"look{i}.json")}\n");
+        Run(dir, "look.txt", play.ToString(), level: 1, headless: true, prefs: prefs);
+
+        // The first moment Next can be pressed, and whether an ad was up at any look before it.
+        int first = Enumerable.Range(0, Looks).First(i => HasButton(Path.Combine(dir, $"look{i}.json"), "UIWin/ButtonNext"));
+        bool adBefore = Enumerable.Range(0, first).Any(i => AdShowing(Path.Combine(dir, $"look{i}.json")));
+        Assert.True(adBefore, "the interstitial came after Next could be pressed");
+        var (nx, ny) = DumpFile.ButtonAt(Path.Combine(dir, $"look{first}.json"), "UIWin/ButtonNext");
+
+        // A player goes for Next a moment after it can be pressed: the press must reach it, not an ad.
+        var next = Path.Combine(dir, "next.json");
+        var atNext = string.Format(CultureInfo.InvariantCulture, "wait {0:F2}\n", (first + 1) * 0.1 + 0.45);
+        Run(dir, "next.txt", prefix + atNext + $"tap {nx} {ny}\nwait 4.5\ndump {next}\n", level: 1, headless: false, prefs: prefs);
+        using var state = JsonDocument.Parse(File.ReadAllText(next));
+        var root = state.RootElement;
+        Assert.Equal("Playing", root.GetProperty("gameState").GetString());
+        Assert.Equal(2, root.GetProperty("loadedLevelIndex").GetInt32());
+        Assert.Equal(100, root.GetProperty("coins").GetInt32());
+    }
+
+    private static bool HasButton(string dumpFile, string path)
+    {
+        using var state = JsonDocument.Parse(File.ReadAllText(dumpFile));
+        return state.RootElement.GetProperty("buttons").EnumerateArray().Any(b => b.GetProperty("path").GetString() == path);
+    }
+
+    private static bool AdShowing(string dumpFile)
+    {
+        using var state = JsonDocument.Parse(File.ReadAllText(dumpFile));
+        return state.RootElement.GetProperty("buttons").EnumerateArray().Any(b => b.GetProperty("path").GetString()!.StartsWith("AdFullScreen", StringComparison.Ordinal));
     }
 
     [WindowFact]
@@ -93,11 +136,17 @@ public sealed class EndScreenWindowTests
         Assert.True(root.GetProperty("screens").TryGetProperty("UIGame", out _));
     }
 
-    private static void Run(string dir, string scriptName, string script, int level, bool headless)
+    private static void Run(string dir, string scriptName, string script, int level, bool headless, string? prefs = null)
     {
         var file = Path.Combine(dir, scriptName);
         File.WriteAllText(file, script);
-        var args = new List<string> { "--level", level.ToString(CultureInfo.InvariantCulture), "--script", file, "--data-dir", Path.Combine(dir, scriptName + ".data") };
+        var data = Path.Combine(dir, scriptName + ".data");
+        if (prefs is not null)
+        {
+            Directory.CreateDirectory(data);
+            File.WriteAllText(Path.Combine(data, "prefs.json"), prefs);
+        }
+        var args = new List<string> { "--level", level.ToString(CultureInfo.InvariantCulture), "--script", file, "--data-dir", data };
         args.AddRange(Window);
         if (headless) args.Add("--headless");
         var result = GameProcess.Run(args, window: !headless);

@@ -38,12 +38,17 @@ public static class SceneManager
 
     public static bool HasPendingLoad => pendingLoad is not null;
 
+    /// <summary>
+    /// Opens the scene asked for this frame; its objects also get their Start at once, so the first picture drawn
+    /// of a new scene is the one its Start set up (a screen it shows), never its bare objects.
+    /// </summary>
     internal static void ApplyPendingLoad()
     {
         if (pendingLoad is null) return;
         var name = pendingLoad;
         pendingLoad = null;
         LoadSceneNow(name);
+        Lifetime.RunPendingStarts();
     }
 
     /// <summary>Replaces the active scene at once; hosts use it for the first scene.</summary>

@@ -8,7 +8,7 @@ namespace Thornwick.Engine.Hosting;
 /// One frame, the same in every host and test fixture (<see cref="Frame"/>): fresh input, the host's own input, the
 /// script's commands, the engine frame, the audio. The engine frame (<see cref="RunFrame"/>): starts → a focus change → fixed steps by
 /// accumulator (FixedUpdate, then physics and trigger callbacks) → UI presses → the ad networks' answers → Update →
-/// coroutines → tweens → LateUpdate → deferred destroys and scene change. A window host draws after.
+/// coroutines → tweens → LateUpdate → deferred destroys and scene change (the new scene's objects started). A window host draws after.
 /// </summary>
 public sealed class EngineLoop
 {

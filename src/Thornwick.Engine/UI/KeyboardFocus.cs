@@ -128,7 +128,7 @@ public static class KeyboardFocus
         {
             if (b.isDestroyed || !b.IsInteractable() || b.transform is not RectTransform rt) return null;
             var rect = rt.GetScreenRect();
-            return Input.IsOnScreen(rect.center) && ReferenceEquals(UIEventSystem.ButtonUnder(rect.center), b) ? rect : null;
+            return Input.IsOnScreen(rect.center) && ReferenceEquals(UIEventSystem.ButtonAt(rect.center), b) ? rect : null;
         }
         if (t is not null)
         {

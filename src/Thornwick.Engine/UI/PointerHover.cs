@@ -34,7 +34,7 @@ public static class PointerHover
         button = null;
         tappable = null;
         if (!enabled || !Input.IsOnScreen(p) || Input.capturedByOverlay && UIWorld.RaycastTop(p) is null) return;
-        var over = UIEventSystem.ButtonUnder(p);
+        var over = UIEventSystem.ButtonAt(p);
         if (over is not null && over.IsInteractable())
         {
             button = over;

@@ -3,9 +3,11 @@ using System.Numerics;
 namespace Thornwick.Engine.UI;
 
 /// <summary>
-/// Turns the pointer into button clicks, once a frame at the start of the Update phase: a press goes to the
-/// topmost graphic that catches the pointer; if a button above it is interactable, releasing over the same
-/// button clicks it. Hidden panels (groups that do not block raycasts) let presses through.
+/// Turns the pointer into button clicks, once a frame at the start of the Update phase. The one rule for presses:
+/// a press belongs to the topmost graphic that catches the pointer (the topmost shown screen, an ad over everything),
+/// and reaches a button only when that graphic is the button or lies inside it; a press on a screen's backdrop or
+/// decoration reaches nothing beneath. Releasing over the same interactable button clicks it. Hidden panels (groups
+/// that do not block raycasts) let presses through. <see cref="ButtonAt"/> answers the same question for any point.
 /// </summary>
 public static class UIEventSystem
 {
@@ -47,7 +49,7 @@ public static class UIEventSystem
         if (!down && !up && pressed is null) return;
 
         var point = Input.pointerPosition;
-        var over = ButtonUnder(point);
+        var over = ButtonAt(point);
         if (down)
         {
             pressed = over is not null && over.IsInteractable() ? over : null;
@@ -69,8 +71,8 @@ public static class UIEventSystem
         }
     }
 
-    /// <summary>The enabled button that a press at this virtual-screen point would go to, if any.</summary>
-    internal static Button? ButtonUnder(Vector2 point)
+    /// <summary>The button a press at <paramref name="point"/> would reach now, interactable or not; null when none.</summary>
+    public static Button? ButtonAt(Vector2 point)
     {
         var hit = UIWorld.RaycastTop(point);
         if (hit is null) return null;
@@ -81,6 +83,9 @@ public static class UIEventSystem
         }
         return null;
     }
+
+    /// <summary>Whether a press at <paramref name="point"/> would click <paramref name="button"/> now.</summary>
+    public static bool WouldClick(Button button, Vector2 point) => ReferenceEquals(ButtonAt(point), button) && button.IsInteractable();
 
     internal static void Reset()
     {

@@ -9,7 +9,7 @@ namespace Thornwick.Diagnostics;
 
 /// <summary>
 /// The "screens" and "buttons" sections of the state dump: which screens are visible with their key flags, and every
-/// button a press would reach, by path and centre in virtual pixels, so that a script clicks "UIHome/ButtonPlay" by name.
+/// button a press on its centre would reach now (the press rule's own answer), by path and centre in virtual pixels, so that a script clicks "UIHome/ButtonPlay" by name.
 /// </summary>
 public static class ScreenDump
 {
@@ -90,6 +90,10 @@ public static class ScreenDump
                 screen = [(int)MathF.Round(c.X, MidpointRounding.AwayFromZero), (int)MathF.Round(c.Y, MidpointRounding.AwayFromZero)];
             }
             else screen = DumpPoint.Screen(rt.TransformPoint(new Vector3(rt.rect.center, 0f)));
+            // Listed only when a press on that point would reach it now: on the screen (not scrolled off it), not
+            // under a modal screen, a panel or an ad.
+            if (screen[0] < 0 || screen[0] >= Input.VirtualWidth || screen[1] < 0 || screen[1] >= Input.VirtualHeight) continue;
+            if (!UIEventSystem.WouldClick(button, new Vector2(screen[0], screen[1]))) continue;
             list.Add(new ButtonEntry(PathOf(button.transform, canvas), screen));
         }
         list.Sort((a, b) => string.CompareOrdinal(a.path, b.path));

@@ -45,15 +45,17 @@ public sealed partial class GameManager
         return StarRating.FromPathSeconds(dragon != null ? dragon.PathSeconds() : 0f);
     }
 
-    // At the win, before any screen: the stars are stored with the win itself, so a crash on the win screen keeps them.
-    private void RateWin()
+    // At the win, before any screen: the stars go into the win's own save (StoreWin), so a crash on the win screen
+    // keeps them. True when they beat the stored best and wait for that save.
+    private bool RateWin()
     {
         var level = boardManager != null ? boardManager.GetCurrentLevelObject() : null;
         var dragon = level != null ? level.GetComponentInChildren<ChainController>() : null;
         LastWinMarginSeconds = dragon != null ? dragon.PathSecondsLeft() : 0f;
         LastWinStars = StarRating.Stars(LastWinMarginSeconds, StarThresholdsOf(currentLevelIndex, dragon));
-        if (!isDesignSession) LevelStars.Record(currentLevelIndex, LastWinStars);
+        bool kept = !isDesignSession && LevelStars.Keep(currentLevelIndex, LastWinStars);
         Debug.Log($"Level {currentLevelIndex} won with {LastWinMarginSeconds:0.0} s of path left: {LastWinStars} stars");
+        return kept;
     }
 
     /// <summary>

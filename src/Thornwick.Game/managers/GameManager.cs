@@ -175,6 +175,7 @@ public sealed partial class GameManager : Behaviour
     {
         CurrentGameState = GameState.Playing;
         StopLoseScreenTimer();
+        LeaveScreensForPlay();
         if (boardManager != null && boardManager.GetCurrentLevelObject() == null) LoadLevel(currentLevelIndex);
         boardManager?.SetGameActive(true);
         if (uiManager == null) return;
@@ -189,6 +190,7 @@ public sealed partial class GameManager : Behaviour
         CurrentGameState = GameState.Playing;
         Time.timeScale = 1f;
         StopLoseScreenTimer();
+        LeaveScreensForPlay();
         LoadLevel(currentLevelIndex);
         boardManager?.SetGameActive(true);
         if (uiManager == null) return;
@@ -222,6 +224,7 @@ public sealed partial class GameManager : Behaviour
         }
         CurrentGameState = GameState.GameOver;
         boardManager?.SetGameActive(false);
+        uiManager?.CloseInGameModals();
         StopLoseScreenTimer();
         loseScreenRoutine = StartCoroutine(ShowLoseUIAfterDelay(LoseScreenDelaySeconds));
         Debug.Log("Game Over!");
@@ -236,7 +239,8 @@ public sealed partial class GameManager : Behaviour
         }
         CurrentGameState = GameState.Victory;
         boardManager?.SetGameActive(false);
-        RateWin();
+        StoreWin(RateWin());
+        uiManager?.CloseInGameModals();
         if (uiManager != null) uiManager.ShowWinUI();
         Debug.Log("Victory! Dragon defeated!");
     }
@@ -246,6 +250,7 @@ public sealed partial class GameManager : Behaviour
         CurrentGameState = GameState.MainMenu;
         Time.timeScale = 1f;
         StopLoseScreenTimer();
+        LeaveScreensForPlay();
         boardManager?.ClearCurrentLevel();
         boardManager?.SetGameActive(false);
         EndReplay();
@@ -257,6 +262,14 @@ public sealed partial class GameManager : Behaviour
     {
         Debug.Log("Thoát game!");
         Application.Quit();
+    }
+
+    // Play, a restart, a level change and home leave nothing of the last level standing: no panel, no end screen.
+    private void LeaveScreensForPlay()
+    {
+        if (uiManager == null) return;
+        uiManager.CloseInGameModals();
+        uiManager.HideEndScreens();
     }
 
     /// <summary>Waits in game time, then shows the lose screen, unless a restart or a return home came first.</summary>

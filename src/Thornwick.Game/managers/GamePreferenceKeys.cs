@@ -19,6 +19,10 @@ public static class GamePreferenceKeys
         AdsControl.SHOW_ADS_KEY,
         UnlockRecords.OldKey(0), UnlockRecords.OldKey(1), UnlockRecords.OldKey(2), UnlockRecords.OldKey(3), UnlockRecords.OldKey(4),
         UnlockRecords.OldKey(5), UnlockRecords.OldKey(6), UnlockRecords.OldKey(7), UnlockRecords.OldKey(8), UnlockRecords.OldKey(9),
+        // The level each rolled-back old record came from, kept with it.
+        UnlockRecords.RolledBackKey(0), UnlockRecords.RolledBackKey(1), UnlockRecords.RolledBackKey(2), UnlockRecords.RolledBackKey(3),
+        UnlockRecords.RolledBackKey(4), UnlockRecords.RolledBackKey(5), UnlockRecords.RolledBackKey(6), UnlockRecords.RolledBackKey(7),
+        UnlockRecords.RolledBackKey(8), UnlockRecords.RolledBackKey(9),
     };
 
     [KeptAcrossRuns("constant table")]

@@ -26,12 +26,18 @@ public static class LevelStars
     /// <summary>Keeps <paramref name="stars"/> when they beat the stored best (one save); returns the best now stored.</summary>
     public static int Record(int level, int stars)
     {
-        stars = Math.Clamp(stars, 0, StarRating.MaxStars);
-        int best = Best(level);
-        if (stars <= best) return best;
-        PlayerPrefs.SetInt(KeyOf(level), stars);
+        if (!Keep(level, stars)) return Best(level);
         PlayerPrefs.Save();
-        return stars;
+        return Best(level);
+    }
+
+    /// <summary>Sets <paramref name="stars"/> when they beat the stored best, without saving; true when they did.</summary>
+    public static bool Keep(int level, int stars)
+    {
+        stars = Math.Clamp(stars, 0, StarRating.MaxStars);
+        if (stars <= Best(level)) return false;
+        PlayerPrefs.SetInt(KeyOf(level), stars);
+        return true;
     }
 
     /// <summary>The stars of levels 1 to <paramref name="levelCount"/> together.</summary>

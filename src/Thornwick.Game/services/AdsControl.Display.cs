@@ -14,13 +14,30 @@ public sealed partial class AdsControl
     private bool interstitialLoading, rewardedLoading, displayAdShowing;
     private int interstitialRequest, rewardedRequest;
 
+    /// <summary>Seconds before each new try of a failed start-up or banner load: 5, 15, 60, then every 60.</summary>
+    public static readonly float[] RetryDelaysSeconds = { 5f, 15f, 60f };
+
+    // Failures in a row, which choose the next delay; a success starts the count again.
+    private int initFailures, bannerFailures;
+
+    public static float RetryDelaySeconds(int failures) => RetryDelaysSeconds[Math.Clamp(failures - 1, 0, RetryDelaysSeconds.Length - 1)];
+
     public bool IsInterstitialReady() => interstitialAd is not null && interstitialAd.CanShowAd();
 
     public void HandleInitCompleteAction(AdInitializationStatus initstatus)
     {
         if (!IsLive) return;
-        Debug.Log("Initialization complete.");
         isDisplayInitialized = initstatus.Ready;
+        // A network that did not start serves nothing: say so, and try again later rather than never.
+        if (!initstatus.Ready)
+        {
+            float delay = RetryDelaySeconds(++initFailures);
+            Debug.LogError($"Display ads initialization failed: {initstatus.Description} Trying again in {delay:0} s.");
+            InvokeRealtime(RetryInitialize, delay);
+            return;
+        }
+        initFailures = 0;
+        Debug.Log("Initialization complete.");
         displaySdk!.RunOnMainThread(() =>
         {
             if (!IsLive) return;
@@ -28,6 +45,19 @@ public sealed partial class AdsControl
             LoadInterstitialAd();
             LoadRewardAd();
         });
+    }
+
+    private void RetryInitialize()
+    {
+        if (!IsLive || displaySdk is null || isDisplayInitialized) return;
+        Debug.Log("Display ads: initialising again.");
+        displaySdk.Initialize(HandleInitCompleteAction);
+    }
+
+    private void RetryBanner()
+    {
+        if (!IsLive || displaySdk is null || isBannerLoaded) return;
+        LoadBannerAd();
     }
 
     // ---- banner ----
@@ -80,9 +110,17 @@ public sealed partial class AdsControl
         {
             if (!IsLive || banner != bannerView) return;
             isBannerLoaded = true;
+            bannerFailures = 0;
             Debug.Log("Banner view loaded an ad with response : " + banner.GetResponseInfo());
         };
-        banner.OnBannerAdLoadFailed += error => { if (IsLive) Debug.LogError("Banner view failed to load an ad with error : " + error); };
+        banner.OnBannerAdLoadFailed += error =>
+        {
+            if (!IsLive || banner != bannerView) return;
+            float delay = RetryDelaySeconds(++bannerFailures);
+            Debug.LogError("Banner view failed to load an ad with error : " + error);
+            Debug.Log($"Banner view: trying again in {delay:0} s.");
+            InvokeRealtime(RetryBanner, delay);
+        };
         banner.OnAdPaid += value => Debug.Log($"Banner view paid {value.Value} {value.CurrencyCode}.");
         banner.OnAdImpressionRecorded += () => Debug.Log("Banner view recorded an impression.");
         banner.OnAdClicked += () => Debug.Log("Banner view was clicked.");

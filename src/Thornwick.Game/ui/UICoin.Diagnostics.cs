@@ -10,7 +10,7 @@ public partial class UICoin
     public void DebugInfo()
     {
         Debug.Log("=============================");
-        Debug.Log($"UICoin value {currentCoinValue}, animating {isAnimating}, pending {pendingAmount}");
+        Debug.Log($"UICoin value {currentCoinValue}, animating {isAnimating}, label held {holdLabel}");
         Debug.Log($"alpha {(canvasGroup != null ? canvasGroup.alpha : 0f)}, coins {coinObjects.Count}");
         Debug.Log($"bar {coinBar?.name ?? "none"}, label {txtCoinValue?.name ?? "none"}, start {startPos?.name ?? "none"}, target {targetPos?.name ?? "none"}");
         Debug.Log($"burst {spreadRadius * minSpreadRadiusPercent} to {spreadRadius * maxSpreadRadiusPercent}");

@@ -10,8 +10,9 @@ namespace Thornwick.UI;
 
 /// <summary>
 /// The coin counter in the HUD band: the balance, counted up or down when it changes, and the coin flight that
-/// pays coins into it (a burst from a start point, then one coin after another into the counter). Coins are never
-/// lost: a flight's amount is added when it lands, at once when another flight is running, and before the program quits.
+/// shows coins going into it (a burst from a start point, then one coin after another into the counter). Coins are
+/// paid the moment a payment is decided, in one save; the flight only shows them, holding the label at the old balance
+/// until the coins land, so a quit or a crash mid-flight can neither lose them nor pay them twice.
 /// </summary>
 public partial class UICoin : UIPanel
 {
@@ -53,8 +54,8 @@ public partial class UICoin : UIPanel
     /// <summary>The balance stays on the screen (home, map, play and the end screens): a hide only ends a flight.</summary>
     public bool alwaysShown;
 
-    // The amount of the running flight not yet added to the balance.
-    private int pendingAmount;
+    // While coins fly the label keeps the balance before them; it counts on when they land.
+    private bool holdLabel;
     private Coroutine? flight;
     private Tween? countTween;
     private int shownValue;
@@ -107,11 +108,8 @@ public partial class UICoin : UIPanel
         bar.anchoredPosition = new Vector2(topRight ? -MathF.Abs(offset.X) : MathF.Abs(offset.X), offset.Y);
     }
 
-    protected override void OnApplicationQuit() => AddPending();
-
     protected override void OnDestroy()
     {
-        AddPending();
         countTween?.Kill();
         barPop?.Kill();
         iconPunch?.Kill();
@@ -123,7 +121,7 @@ public partial class UICoin : UIPanel
     public void UpdateCoinDisplay(int value)
     {
         currentCoinValue = value;
-        if (txtCoinValue == null) return;
+        if (txtCoinValue == null || holdLabel) return;
         countTween?.Kill();
         shownValue = int.TryParse(txtCoinValue.text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int shown) ? shown : 0;
         if (shownValue == value)
@@ -134,7 +132,7 @@ public partial class UICoin : UIPanel
         countTween = DOTween.To(() => shownValue, SetLabel, value, CountSeconds).SetEase(Ease.OutQuad).SetTarget(this);
     }
 
-    /// <summary>Pays <paramref name="amount"/> coins with a coin flight; while one runs, the amount is added at once.</summary>
+    /// <summary>Pays <paramref name="amount"/> coins at once (one save) and flies them to the counter.</summary>
     public void ReceiveCoins(int amount)
     {
         if (amount <= 0)
@@ -142,23 +140,41 @@ public partial class UICoin : UIPanel
             Debug.LogWarning($"UICoin: ignored a payment of {amount} coins");
             return;
         }
+        var game = GameManager.Instance;
+        // Held before the payment reports the new balance, so the label waits for the coins.
+        bool flies = BeginFlight(amount);
+        if (game != null) game.AddCoin(amount);
+        if (!flies) return;
+        flight = StartCoroutine(Flight(amount));
+    }
+
+    /// <summary>Flies <paramref name="amount"/> coins that were already paid; the label counts on when they land.</summary>
+    public void FlyPaidCoins(int amount)
+    {
+        if (amount <= 0) return;
+        int paidBalance = currentCoinValue;
+        if (!BeginFlight(amount)) return;
+        // The payment came first and the label counted towards it: put it back on the balance before these coins.
+        countTween?.Kill();
+        SetLabel(Math.Max(paidBalance - amount, 0));
+        flight = StartCoroutine(Flight(amount));
+    }
+
+    // False when a flight already runs: the new coins land with it, its landing counts the label to the balance.
+    private bool BeginFlight(int amount)
+    {
         if (isAnimating)
         {
-            Debug.LogWarning($"UICoin: a coin flight is running; {amount} coins added at once");
-            GameManager.Instance?.AddCoin(amount);
-            return;
+            Debug.Log($"UICoin: a coin flight is running; {amount} more coins land with it");
+            return false;
         }
-        if (flight != null)
-        {
-            // ResetCoins cleared the flag under a flight still on its way: pay it now, it is replaced.
-            StopCoroutine(flight);
-            AddPending();
-        }
+        // ResetCoins cleared the flag under a flight still on its way: it is replaced.
+        if (flight != null) StopCoroutine(flight);
         bool wasShown = IsShown;
         Show();
         if (!wasShown) PopInBar();
-        pendingAmount = amount;
-        flight = StartCoroutine(Flight(amount));
+        holdLabel = true;
+        return true;
     }
 
     /// <summary>Bursts the next flight's coins from the canvas point over <paramref name="world"/>.</summary>
@@ -225,7 +241,7 @@ public partial class UICoin : UIPanel
         }
         yield return new WaitForSeconds(moveToBarDuration);
 
-        AddPending();
+        ReleaseLabel();
         yield return new WaitForSeconds(LingerSeconds);
         Hide();
         if (coinContainer != null) coinContainer.gameObject.SetActive(false);
@@ -233,13 +249,10 @@ public partial class UICoin : UIPanel
         flight = null;
     }
 
-    private void AddPending()
+    private void ReleaseLabel()
     {
-        int amount = pendingAmount;
-        if (amount <= 0) return;
-        pendingAmount = 0;
-        var game = GameManager.Instance;
-        if (game != null) game.AddCoin(amount);
+        holdLabel = false;
+        UpdateCoinDisplay(currentCoinValue);
     }
 
     private void SetLabel(int value)

@@ -133,9 +133,16 @@ public class UIGame : UIPanel
 
     private void OnSettingClicked()
     {
+        // As the back key: the in-game settings open only in play, never over a level that has ended.
+        var game = GameManager.Instance;
+        if (game != null && game.CurrentGameState != GameState.Playing)
+        {
+            Debug.Log($"Setting button ignored: the game is in {game.CurrentGameState}, not Playing");
+            return;
+        }
         Debug.Log("Setting button được click!");
         UIClick.Play();
-        var ui = GameManager.Instance?.UIManager;
+        var ui = game?.UIManager;
         if (ui == null)
         {
             Debug.LogError("GameManager hoặc UIManager không tồn tại!");

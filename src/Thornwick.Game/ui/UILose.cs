@@ -9,13 +9,11 @@ namespace Thornwick.UI;
 
 /// <summary>
 /// The lose screen: the lose sound, the ribbon, the princess and Replay and Home popping in one after the other, then
-/// an interstitial request. A show within <see cref="showCooldown"/> of game time of the last one is refused. What a
+/// an interstitial request; the buttons take presses only once that interstitial is out of the way. A show within <see cref="showCooldown"/> of game time of the last one is refused. What a
 /// showing started (the pop-ins, the interstitial wait) ends when the screen hides.
 /// </summary>
 public partial class UILose : UIPanel
 {
-    public const float InterstitialDelaySeconds = 0.5f;
-
     public GameObject? background;
     public GameObject? spineAnimationPrincess;
     public Button? buttonReplay;
@@ -29,7 +27,8 @@ public partial class UILose : UIPanel
     public double lastShowTime;
     public Sequence? animationSequence;
 
-    private Coroutine? interstitialWait;
+    // The buttons are up and wait for the end-of-level interstitial to close, fail or be refused.
+    private bool awaitingInterstitial;
 
     protected override void Awake()
     {
@@ -65,7 +64,8 @@ public partial class UILose : UIPanel
         var sound = SoundManager.Instance;
         if (sound != null) sound.PlaySFX(sound.loseClip, 1f);
         base.Show();
-        SetButtonsInteractable(true);
+        SetButtonsInteractable(false);
+        awaitingInterstitial = false;
         PlayPopIn();
     }
 
@@ -117,17 +117,33 @@ public partial class UILose : UIPanel
     {
         animationSequence = null;
         isAnimating = false;
-        // Part of this showing: a hide (Replay, Home) stops it, so no interstitial follows a choice.
-        interstitialWait = Invoke(RequestInterstitial, InterstitialDelaySeconds);
+        // Asked for before a button takes a press: the ad never lands under a finger going for Replay.
+        RequestInterstitial();
+        awaitingInterstitial = true;
+        OpenButtonsAfterInterstitial();
     }
 
-    private void RequestInterstitial()
+    private static void RequestInterstitial()
     {
-        interstitialWait = null;
         var ads = AdsControl.instance;
         if (ads != null) ads.ShowInterstital();
         else Debug.LogWarning("UILose: no ads front; no interstitial");
     }
+
+    protected override void Update() => OpenButtonsAfterInterstitial();
+
+    // The buttons become pressable once no full-screen ad is up: it closed, failed, was refused or never came.
+    private void OpenButtonsAfterInterstitial()
+    {
+        if (!awaitingInterstitial || !isShowing) return;
+        var ads = AdsControl.instance;
+        if (ads != null && ads.IsFullScreenAdShowing) return;
+        awaitingInterstitial = false;
+        SetButtonsInteractable(true);
+    }
+
+    /// <summary>The buttons are up but wait for the interstitial to be out of the way.</summary>
+    public bool IsWaitingForInterstitial => awaitingInterstitial;
 
     private void OnReplayButtonClicked()
     {
@@ -159,7 +175,6 @@ public partial class UILose : UIPanel
     {
         animationSequence?.Kill();
         animationSequence = null;
-        if (interstitialWait != null) StopCoroutine(interstitialWait);
-        interstitialWait = null;
+        awaitingInterstitial = false;
     }
 }

@@ -149,6 +149,32 @@ public sealed partial class UIManager : Behaviour
         if (gameUI != null) gameUI.Hide();
     }
 
+    /// <summary>A screen other than the in-game overlay is up: home, the map, the finale, an end screen, the settings or the unlock panel.</summary>
+    public bool IsScreenOverPlay =>
+        Shown(homeUI) || Shown(winUI) || Shown(loseUI) || Shown(settingUI) || Shown(unlockSlotUI) || Shown(levelMapUI) || Shown(endingUI);
+
+    /// <summary>The win or the lose screen is up.</summary>
+    public bool IsEndScreenShown => Shown(winUI) || Shown(loseUI);
+
+    private static bool Shown(UIPanel? panel) => panel != null && panel.IsShown;
+
+    /// <summary>
+    /// In-game modals live only in play: the game calls this whenever play leaves <c>Playing</c> (a win, a loss, a
+    /// restart, home, a level change), so that an end screen never opens beneath the settings or the unlock panel.
+    /// </summary>
+    public void CloseInGameModals()
+    {
+        if (settingUI != null && settingUI.currentType == UISetting.SettingType.Setting_Game) settingUI.CloseAtOnce();
+        if (unlockSlotUI != null && unlockSlotUI.IsOpen) unlockSlotUI.ForceClose();
+    }
+
+    /// <summary>Takes both end screens away at once: play or the home screen comes next, never under one.</summary>
+    public void HideEndScreens()
+    {
+        if (winUI != null && (winUI.isShowing || winUI.IsShown)) winUI.HideNow();
+        if (loseUI != null && (loseUI.isShowing || loseUI.IsShown)) loseUI.Hide();
+    }
+
     public UIGame? GetGameUI() => gameUI;
     public UIHome? GetHomeUI() => homeUI;
     public UIWin? GetWinUI() => winUI;
@@ -184,7 +210,7 @@ public sealed partial class UIManager : Behaviour
         if (coinUI != null) coinUI.UpdateCoinDisplay(coinValue);
     }
 
-    /// <summary>Pays coins through the counter's flight; without a counter they are added at once rather than lost.</summary>
+    /// <summary>Pays coins at once and flies them to the counter; without a counter they are only paid.</summary>
     public void ReceiveCoins(int amount)
     {
         if (coinUI != null)
@@ -197,6 +223,12 @@ public sealed partial class UIManager : Behaviour
         if (game == null) return;
         Debug.LogWarning($"UIManager: no coin counter; {amount} coins added at once");
         game.AddCoin(amount);
+    }
+
+    /// <summary>Flies coins that were already paid to the counter; without a counter there is nothing to show.</summary>
+    public void ShowPaidCoins(int amount)
+    {
+        if (coinUI != null) coinUI.FlyPaidCoins(amount);
     }
 
     public void ShowCoinUI()

@@ -6,6 +6,8 @@ using Thornwick.Engine.UI;
 /// <summary>
 /// A short notice that pops in (fade and scale), can be closed, and hides itself after a delay. It runs on real
 /// time, so it shows while the game is paused. Its object is a child of its canvas, since a canvas is never scaled.
+/// It takes presses only on itself, and only while no screen but the in-game overlay is up: drawn over a panel it
+/// takes none, so it never swallows a press meant for that panel's buttons.
 /// </summary>
 public class UINotify : UIPanel
 {
@@ -29,6 +31,20 @@ public class UINotify : UIPanel
         if (notifyText == null) notifyText = GetComponentInChildren<Text>();
         closeButton?.onClick.AddListener(Hide);
         originalScale = transform.localScale;
+    }
+
+    // Cheap enough each frame: a panel can open while the notice is up.
+    protected override void Update()
+    {
+        if (canvasGroup == null || !canvasGroup.interactable) return;
+        bool takes = TakesPresses();
+        if (canvasGroup.blocksRaycasts != takes) canvasGroup.blocksRaycasts = takes;
+    }
+
+    private static bool TakesPresses()
+    {
+        var ui = Thornwick.Managers.GameManager.Instance?.UIManager;
+        return ui == null || !ui.IsScreenOverPlay;
     }
 
     protected override void OnDestroy()
@@ -86,7 +102,7 @@ public class UINotify : UIPanel
         if (canvasGroup == null) return;
         canvasGroup.alpha = 0f;
         transform.localScale = Vector3.Zero;
-        canvasGroup.blocksRaycasts = true;
+        canvasGroup.blocksRaycasts = TakesPresses();
         canvasGroup.interactable = true;
         fadeTween = canvasGroup.DOFade(1f, showDuration).SetUpdate(true);
         scaleTween = transform.DOScale(originalScale, showDuration).SetEase(showEase).SetUpdate(true);

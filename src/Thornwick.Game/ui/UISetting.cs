@@ -160,6 +160,19 @@ public partial class UISetting : UIPanel
         base.Hide();
     }
 
+    /// <summary>
+    /// Gone at once, with no tween, no click and no resume: play has already moved on (a win, a loss, a restart, home),
+    /// and nothing may be left standing over what comes next.
+    /// </summary>
+    public void CloseAtOnce()
+    {
+        if (!isShowing && !IsShown) return;
+        isShowing = false;
+        KillTweens();
+        if (rootTransform != null) rootTransform.localScale = Vector3.Zero;
+        base.Hide();
+    }
+
     /// <summary>The show or hide tween is still running.</summary>
     public bool IsAnimating => showTween != null || hideTween != null;
 
@@ -322,8 +335,10 @@ public partial class UISetting : UIPanel
     {
         var game = GameManager.Instance;
         if (game == null) return;
+        bool wasPlaying = game.CurrentGameState == GameState.Playing;
         game.PauseGame();
-        Debug.Log("Game đã được pause khi mở Setting UI");
+        // Only play pauses: a settings panel opened as the level ended leaves the state as it is, and says nothing.
+        if (wasPlaying && game.CurrentGameState == GameState.Paused) Debug.Log("Game đã được pause khi mở Setting UI");
     }
 
     public void ResumeGame()

@@ -14,7 +14,8 @@ namespace Thornwick.UI;
 /// The panel that opens a locked cannon slot for coins or for a rewarded ad, and the keeper of the per-level unlock
 /// records. An opening belongs to the level it was opened on and the slot that asked: it closes at once when the game
 /// leaves play or the level is rebuilt, and a click, reward or tween completion of an earlier opening does nothing.
-/// It runs on real time, so it works while the game's time scale is 0 (under a full-screen ad).
+/// Opened in play it pauses the level, as the in-game settings does, and resumes it when it closes. It runs on real
+/// time, so it works while the game's time scale is 0.
 /// </summary>
 public class UIUnlockSlot : UIPanel
 {
@@ -79,6 +80,8 @@ public class UIUnlockSlot : UIPanel
     private int openLevel = 1;
     private LevelObject? openLevelObject;
     private bool openedWhilePlaying;
+    // The opening paused play (as the in-game settings does) and resumes it when it closes, whatever the outcome.
+    private bool pausedPlay;
     private Tween? scaleTween;
     private Tween? fadeTween;
 
@@ -147,14 +150,19 @@ public class UIUnlockSlot : UIPanel
     }
 
     // An opening is for one level in play: leaving play, or a rebuilt level, ends it at once.
-    protected override void Update() => CloseIfOutOfPlay();
+    protected override void Update()
+    {
+        if (CloseIfOutOfPlay() || !isOpen) return;
+        RewardedAdButton.ShowReadiness(btnUnlockWithAds, AdsControl.Instance);
+    }
 
     /// <summary>Ends the opening at once when the game left play or the level was rebuilt since; true when it did.</summary>
     private bool CloseIfOutOfPlay()
     {
         if (!isOpen) return false;
         var game = GameManager.Instance;
-        bool leftPlay = openedWhilePlaying && game != null && game.CurrentGameState != GameState.Playing;
+        var inPlay = pausedPlay ? GameState.Paused : GameState.Playing;
+        bool leftPlay = openedWhilePlaying && game != null && game.CurrentGameState != inPlay;
         bool levelChanged = openLevelObject is not null && !ReferenceEquals(LevelObject.Instance, openLevelObject);
         if (!leftPlay && !levelChanged) return false;
         Debug.Log(leftPlay ? "UI Unlock Slot closed: the game left play" : "UI Unlock Slot closed: the level was rebuilt");
@@ -185,9 +193,14 @@ public class UIUnlockSlot : UIPanel
         openLevel = level;
         openLevelObject = LevelObject.Instance;
         var game = GameManager.Instance;
-        openedWhilePlaying = game != null && game.CurrentGameState == GameState.Playing;
+        openedWhilePlaying = game != null && (game.CurrentGameState == GameState.Playing || pausedPlay);
         RefreshTexts();
         ShowWithAnimation();
+        if (openedWhilePlaying && !pausedPlay)
+        {
+            game!.PauseGame();
+            pausedPlay = game.CurrentGameState == GameState.Paused;
+        }
     }
 
     private void RefreshTexts()
@@ -230,6 +243,7 @@ public class UIUnlockSlot : UIPanel
         KillTweens();
         // The buttons stop taking presses the moment the scale-out starts: no second payment.
         isClosing = true;
+        ResumePlay();
         if (canvasGroup != null)
         {
             canvasGroup.interactable = false;
@@ -258,13 +272,23 @@ public class UIUnlockSlot : UIPanel
         bool wasPending = !isClosing;
         var failed = onUnlockFailed;
         opening++;
+        ResumePlay();
         if (rootTransform != null) rootTransform.localScale = Vector3.Zero;
         FinishClosing();
         if (wasPending) failed?.Invoke();
     }
 
+    // Play goes on only if this opening paused it and play is still paused: a level that ended stays ended.
+    private void ResumePlay()
+    {
+        if (!pausedPlay) return;
+        pausedPlay = false;
+        GameManager.Instance?.ResumeGame();
+    }
+
     private void FinishClosing()
     {
+        ResumePlay();
         isOpen = false;
         isClosing = false;
         openLevelObject = null;
@@ -359,6 +383,7 @@ public class UIUnlockSlot : UIPanel
             Debug.LogWarning("AdsControl không tồn tại: no rewarded ad to unlock the slot with");
             return;
         }
+        if (!RewardedAdButton.ReadyOrExplain(ads)) return;
         int asked = opening;
         switch (ads.currentAdsType)
         {
@@ -383,7 +408,6 @@ public class UIUnlockSlot : UIPanel
     {
         if (!RewardStillWanted(asked)) return;
         CompleteUnlock(writeRecord: true);
-        PlayUnlockSound();
     }
 
     public void ShowRWVideoAds() => ShowRWVideoAds(opening);
@@ -419,6 +443,8 @@ public class UIUnlockSlot : UIPanel
         onUnlockSuccess = null;
         onUnlockFailed = null;
         ShowSuccessNotice(slot);
+        // Once per unlock, whatever paid for it, with or without a notice panel.
+        PlayUnlockSound();
         success?.Invoke(slot);
         HideWithAnimation();
     }
@@ -444,7 +470,6 @@ public class UIUnlockSlot : UIPanel
         var message = $"Successfully unlocked slot {slot + 1}!";
         notice.ShowNotify(message, true, SuccessNoticeSeconds);
         Debug.Log("Showing notification: " + message);
-        PlayUnlockSound();
     }
 
     private void ShowNotice(string message, float seconds)

@@ -56,10 +56,12 @@ public sealed partial class UIUnlockSlotMigration : Behaviour
 
     /// <summary>
     /// The migration at start. Old records meant "unlocked on every level", so they are copied to every level of the
-    /// catalogue before they are deleted; without a catalogue they are kept for a later start.
+    /// catalogue before they are deleted; without a catalogue they are kept for a later start. An old record that a
+    /// rollback wrote goes back to the one level it came from, so a rollback never grants more than it took back.
     /// </summary>
     public void CheckAndMigrateOldData()
     {
+        RestoreRolledBack();
         if (!HasOldUnlockData())
         {
             Log("Không có dữ liệu unlock slot cũ cần migration");
@@ -99,6 +101,7 @@ public sealed partial class UIUnlockSlotMigration : Behaviour
             if (!deleteOldDataAfterMigration) continue;
             var key = UnlockRecords.OldKey(s);
             PlayerPrefs.DeleteKey(key);
+            DeleteMark(s);
             Log("  - Đã xóa key cũ: " + key);
         }
         PlayerPrefs.Save();
@@ -145,6 +148,7 @@ public sealed partial class UIUnlockSlotMigration : Behaviour
             {
                 WarnIfOldDamaged(s);
                 PlayerPrefs.DeleteKey(UnlockRecords.OldKey(s));
+                DeleteMark(s);
             }
             hasOldData = false;
         }
@@ -153,7 +157,10 @@ public sealed partial class UIUnlockSlotMigration : Behaviour
         if (deleteOldDataAfterMigration) Log("Đã xóa tất cả dữ liệu cũ");
     }
 
-    /// <summary>Moves the current level's records back to the old form; other levels' records stay.</summary>
+    /// <summary>
+    /// Moves the current level's records back to the old form; other levels' records stay. Each old record it writes
+    /// is marked with the level it came from, so the next start puts it back on that level alone.
+    /// </summary>
     public void RollbackMigration()
     {
         Log("Bắt đầu rollback migration...");
@@ -165,7 +172,18 @@ public sealed partial class UIUnlockSlotMigration : Behaviour
             if (!PlayerPrefs.HasKey(key)) continue;
             if (PlayerPrefs.GetInt(key, 0) == UnlockRecords.Unlocked)
             {
-                PlayerPrefs.SetInt(UnlockRecords.OldKey(s), UnlockRecords.Unlocked);
+                var mark = UnlockRecords.RolledBackKey(s);
+                if (PlayerPrefs.HasKey(mark) && PlayerPrefs.GetInt(mark, 0) != level)
+                {
+                    // The old form holds one level per slot: this slot already stands for another rolled-back level.
+                    Debug.LogWarning($"Rollback: slot {s} of level {level} stays in the per-level form; the old form already holds level {PlayerPrefs.GetInt(mark, 0)}'s");
+                    continue;
+                }
+                if (!OldIsUnlocked(s))
+                {
+                    PlayerPrefs.SetInt(UnlockRecords.OldKey(s), UnlockRecords.Unlocked);
+                    PlayerPrefs.SetInt(mark, level);
+                }
                 count++;
                 Log($"✓ Rollback slot {s} từ level {level} về hệ thống cũ");
             }
@@ -180,12 +198,39 @@ public sealed partial class UIUnlockSlotMigration : Behaviour
     {
         Log("Bắt đầu xóa tất cả dữ liệu unlock slot...");
         int deleted = 0;
-        for (int s = 0; s < UnlockRecords.SlotCount; s++) deleted += Delete(UnlockRecords.OldKey(s));
+        for (int s = 0; s < UnlockRecords.SlotCount; s++)
+        {
+            deleted += Delete(UnlockRecords.OldKey(s));
+            DeleteMark(s);
+        }
         deleted += UnlockRecords.DeleteAllLevels(NEW_KEY_PREFIX);
         PlayerPrefs.Save();
         hasOldData = false;
         Log($"Đã xóa tất cả dữ liệu unlock slot! Tổng cộng {deleted} keys đã được xóa");
     }
+
+    // Old records a rollback wrote go back to their own level, with their marks, before the rest is migrated.
+    private void RestoreRolledBack()
+    {
+        bool changed = false;
+        for (int s = 0; s < UnlockRecords.SlotCount; s++)
+        {
+            var mark = UnlockRecords.RolledBackKey(s);
+            if (!PlayerPrefs.Store.TryGet(mark, out int level)) continue;
+            if (OldIsUnlocked(s) && level >= 1)
+            {
+                UnlockRecords.Write(level, s, NEW_KEY_PREFIX);
+                Log($"✓ Rolled-back slot {s} back on level {level}");
+            }
+            PlayerPrefs.DeleteKey(UnlockRecords.OldKey(s));
+            PlayerPrefs.DeleteKey(mark);
+            changed = true;
+        }
+        // One save for all of it, so a crash leaves the rollback's records or the restored ones, never half.
+        if (changed) PlayerPrefs.Save();
+    }
+
+    private static void DeleteMark(int slot) => PlayerPrefs.DeleteKey(UnlockRecords.RolledBackKey(slot));
 
     private static int Delete(string key)
     {

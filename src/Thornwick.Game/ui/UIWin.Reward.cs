@@ -4,7 +4,8 @@ using Thornwick.Managers;
 using Thornwick.UI;
 
 // The payment: Next pays the level's coins, the reward button the coins times the multiplier after a rewarded ad;
-// then the next level.
+// then the next level. The coins are paid (one save) the moment the payment is decided, by the game manager's payment
+// rule; the flight to the counter only shows them.
 public partial class UIWin
 {
     private void OnNextButtonClicked()
@@ -20,7 +21,7 @@ public partial class UIWin
         isProcessingNextLevel = true;
         int amount = NormalCoinAmount();
         Debug.Log($"UIWin: Next button - Adding {amount} coins (normal coin value)");
-        PayAndGoOn(amount, NextLevelDelaySeconds);
+        PayAndGoOn(amount, 1, NextLevelDelaySeconds);
     }
 
     private void OnRewardButtonClicked()
@@ -37,6 +38,7 @@ public partial class UIWin
             Debug.LogWarning("UIWin: a rewarded ad is already on its way; press ignored");
             return;
         }
+        if (!RewardedAdButton.ReadyOrExplain(ads)) return;
         // The multiplier is the one under the arrow now; the ad suspends the game, so the arrow stays there.
         int request = ++rewardPresses;
         pendingReward = request;
@@ -92,21 +94,25 @@ public partial class UIWin
         UIClick.Play();
         if (GameManager.Instance == null) return;
         SetButtonsInteractable(false);
-        StopArrowAnimation();
         isProcessingNextLevel = true;
         int normal = NormalCoinAmount();
         int amount = (int)Math.Min((long)normal * multiplier, int.MaxValue);
         Debug.Log($"UIWin: Reward button - Adding {amount} coins (normal: {normal} x multiplier: {multiplier})");
-        PayAndGoOn(amount, RewardLevelDelaySeconds);
+        PayAndGoOn(amount, multiplier, RewardLevelDelaySeconds);
     }
 
-    // The coins fly to the counter when there is one and are added at once when there is not.
-    private void PayAndGoOn(int amount, float delaySeconds)
+    /// <summary>What this showing paid, 0 until a payment was decided.</summary>
+    public int PaidAmount { get; private set; }
+
+    // Paid first, in its own save; then the screen says what was paid and the coins fly to the counter to show it.
+    private void PayAndGoOn(int amount, int multiplier, float delaySeconds)
     {
         var game = GameManager.Instance;
         var ui = game != null ? game.UIManager : null;
-        if (ui != null && ui.coinUI != null) ui.ReceiveCoins(amount);
-        else if (game != null) game.AddCoin(amount);
+        if (game != null) game.PayCoins(amount);
+        PaidAmount = amount;
+        ShowPaid(amount, multiplier);
+        if (ui != null) ui.ShowPaidCoins(amount);
         if (ui == null)
         {
             ProcessNextLevel();
@@ -121,7 +127,22 @@ public partial class UIWin
         var game = GameManager.Instance;
         if (game != null) game.GoOnAfterWin();
         Hide();
+        // The level change is done: the screen is ready for the next win.
+        isProcessingNextLevel = false;
     }
+
+    // The arrow stops where it was, the badge shows the coins paid and the message names them.
+    private void ShowPaid(int amount, int multiplier)
+    {
+        StopArrowAnimation();
+        if (txtCoin != null) txtCoin.text = CoinLabel(amount);
+        if (txtMsg != null) txtMsg.text = PaidMessage(amount, multiplier);
+    }
+
+    /// <summary>"You got 300 coins (x3)!" after a reward, "You got 100 coins!" after Next.</summary>
+    public static string PaidMessage(int amount, int multiplier) => multiplier > 1
+        ? string.Format(System.Globalization.CultureInfo.InvariantCulture, "You got {0} coins (x{1})!", amount, multiplier)
+        : string.Format(System.Globalization.CultureInfo.InvariantCulture, "You got {0} coins!", amount);
 
     private static int NormalCoinAmount()
     {

@@ -22,7 +22,10 @@ public partial class UIWin
         KillShowing();
         fade?.Kill();
         base.Show();
-        SetButtonsInteractable(true);
+        // Pressable only once the end-of-level interstitial is out of the way (see ShowButtons).
+        SetButtonsInteractable(false);
+        awaitingInterstitial = false;
+        PaidAmount = 0;
 
         isArrowAnimating = false;
         isProcessingNextLevel = false;
@@ -76,6 +79,7 @@ public partial class UIWin
         isRewardBarShown = false;
         isWinAnimationsPlaying = false;
         pendingReward = 0;
+        awaitingInterstitial = false;
         // Nothing on the screen takes a press from here on, while it still fades out.
         SetButtonsInteractable(false);
         if (canvasGroup == null) return;
@@ -83,6 +87,15 @@ public partial class UIWin
         fade?.Kill();
         fadeToken = showing;
         fade = canvasGroup.DOFade(0f, hideAnimationDuration).SetEase(Ease.InQuad).OnComplete(onFadedOut!);
+    }
+
+    /// <summary>Gone at once, no fade: play or the home screen is already coming, and nothing may stand over it.</summary>
+    public void HideNow()
+    {
+        Hide();
+        fade?.Kill();
+        fade = null;
+        base.Hide();
     }
 
     public void ForceShow()
@@ -188,8 +201,23 @@ public partial class UIWin
         areButtonsShown = true;
         PopIn(buttonNext, 0.1f);
         PopIn(btnReward, 0.2f);
-        interstitialWait!.Start(InterstitialDelaySeconds);
+        // Asked for before a button takes a press, so the ad never lands under a finger going for Next.
+        RequestInterstitial();
+        awaitingInterstitial = true;
     }
+
+    // The buttons become pressable once no full-screen ad is up: the interstitial closed, failed, was refused or never came.
+    private void OpenButtonsAfterInterstitial()
+    {
+        if (!awaitingInterstitial || !isShowing || isProcessingNextLevel) return;
+        var ads = AdsControl.instance;
+        if (ads != null && ads.IsFullScreenAdShowing) return;
+        awaitingInterstitial = false;
+        SetButtonsInteractable(true);
+    }
+
+    /// <summary>The buttons are up but wait for the interstitial to be out of the way.</summary>
+    public bool IsWaitingForInterstitial => awaitingInterstitial;
 
     private void PopIn(Button? button, float delaySeconds)
     {
@@ -252,6 +280,5 @@ public partial class UIWin
         celebration = null;
         DOTween.Kill(this);
         levelChange?.Stop();
-        interstitialWait?.Stop();
     }
 }

@@ -16,7 +16,6 @@ public partial class UIWin : UIPanel
     public const int DefaultNormalCoins = 100;
     public const float NextLevelDelaySeconds = 3.5f;
     public const float RewardLevelDelaySeconds = 3f;
-    public const float InterstitialDelaySeconds = 0.5f;
     public const int PointCount = 6;
 
     public GameObject? bg;
@@ -71,7 +70,8 @@ public partial class UIWin : UIPanel
     private int rewardPresses;
     // The waits, callbacks and label a showing uses are made once, so a win allocates nothing after the first.
     private DelayedCall? levelChange;
-    private DelayedCall? interstitialWait;
+    // The buttons are up and wait for the end-of-level interstitial to close, fail or be refused.
+    private bool awaitingInterstitial;
     private Action? onFadedIn, onFadedOut, playTrumpets, playPrincess, showRewardBar, endShowAnimation, onRewardBarShown;
     // The showing each pending step belongs to: only the newest fade, celebration and bar pop are ever alive.
     private int fadeToken, celebrationToken, rewardBarToken;
@@ -100,7 +100,6 @@ public partial class UIWin : UIPanel
     private void MakeCallbacks()
     {
         levelChange ??= new DelayedCall(this, ProcessNextLevel);
-        interstitialWait ??= new DelayedCall(this, RequestInterstitial);
         onFadedIn ??= () => { if (fadeToken == showing) PlayWinAnimations(); };
         onFadedOut ??= () => { if (fadeToken == showing) base.Hide(); };
         playTrumpets ??= () => { if (celebrationToken == showing) PlayTrumpets(); };
@@ -128,5 +127,8 @@ public partial class UIWin : UIPanel
     protected override void LateUpdate()
     {
         if (isArrowAnimating) Highlight(NearestPoint());
+        if (!isShowing) return;
+        OpenButtonsAfterInterstitial();
+        if (areButtonsShown) RewardedAdButton.ShowReadiness(btnReward, AdsControl.instance);
     }
 }

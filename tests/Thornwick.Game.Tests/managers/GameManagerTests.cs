@@ -119,7 +119,7 @@ public sealed class GameManagerTests : GameFixture
     }
 
     [Fact]
-    public void VictoryStopsTapsAndStoresOnlyTheLevelsStars()
+    public void VictoryStopsTapsAndStoresTheWinWithItsStarsInOneSaveBeforeAnyPayment()
     {
         StartGame();
         Game.LoadLevel(1);
@@ -129,8 +129,11 @@ public sealed class GameManagerTests : GameFixture
         Assert.Equal(GameState.Victory, Game.CurrentGameState);
         Assert.False(Game.BoardManager!.IsGameActive());
         Assert.True(Log.Contains("Victory! Dragon defeated!"));
+        // The next level is reached and current in the store, with the stars; the won level stays on the board and in memory.
         Assert.Equal(saves + 1, Store.SaveCount);
+        Assert.Equal((2, 2), (Store.Snapshot()[GameManager.LEVEL_INDEX_KEY], Store.Snapshot()[GameManager.UNLOCKED_LEVEL_KEY]));
         Assert.InRange(Store.Snapshot()[LevelStars.KeyOf(1)], 1, 3);
+        Assert.Equal(1, Game.CurrentLevelIndex);
     }
 
     [Fact]

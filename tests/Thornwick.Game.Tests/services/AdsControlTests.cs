@@ -250,7 +250,10 @@ public sealed class AdsControlTests : GameFixture
     {
         StartWithAds("initfail");
         Assert.True(Log.Contains(Engine.LogLevel.Error, "Video ads initialization failed: INTERNAL_ERROR - Initialisation failed (simulated)."));
-        Assert.True(Log.Contains(Engine.LogLevel.Error, "Rewarded ad failed to load an ad with error : Code: 0, Message: The network is not initialised., Domain: thornwick.simulated-ads"));
+        // A display network that did not start says so, and asks for nothing until it has started.
+        Assert.True(Log.Contains(Engine.LogLevel.Error, "Display ads initialization failed: Initialisation failed (simulated). Trying again in 5 s."));
+        Assert.False(Log.Contains("Initialization complete."));
+        Assert.False(Log.Contains("Loading rewarded ad."));
         Assert.False(Ads.IsRewardedVideoAvailable());
         Assert.False(Simulator.BannerVisible);
         int paid = 0;
@@ -258,6 +261,42 @@ public sealed class AdsControlTests : GameFixture
         Step(3);
         Assert.Equal(0, paid);
         Assert.Null(Simulator.Showing);
+    }
+
+    [Fact]
+    public void AFailedDisplayStartUpIsTriedAgainWithGrowingDelaysUntilItSucceeds()
+    {
+        StartWithAds("display=initfail");
+        Assert.False(Ads.isDisplayInitialized);
+        StepSeconds(5.2f);
+        StepSeconds(15.2f);
+        StepSeconds(60.2f);
+        var retries = Log.Entries.Where(e => e.Message.StartsWith("Display ads initialization failed", StringComparison.Ordinal))
+            .Select(e => e.Message[(e.Message.LastIndexOf("in ", StringComparison.Ordinal) + 3)..]).ToList();
+        Assert.Equal(["5 s.", "15 s.", "60 s.", "60 s."], retries);
+
+        // The network comes back: the next try starts it, and the banner and the full-screen ads load.
+        Simulator.Settings = Simulator.Settings with { DisplayInitFails = false };
+        StepSeconds(59f);
+        Assert.False(Ads.isDisplayInitialized);
+        StepSeconds(1.5f);
+        Assert.True(Ads.isDisplayInitialized);
+        Assert.Equal(1, Log.Count("Initialization complete."));
+        Assert.True(Simulator.BannerVisible);
+        Assert.True(Ads.IsRewardedVideoAvailable() && Ads.IsInterstitialReady());
+    }
+
+    [Fact]
+    public void ABannerThatFailedToLoadIsAskedForAgain()
+    {
+        StartWithAds("banner=nofill");
+        Assert.False(Simulator.BannerVisible);
+        Assert.Equal(1, Log.Count("Loading banner ad."));
+        Simulator.Settings = AdSimulatorSettings.Instant;
+        StepSeconds(5.2f);
+        Assert.Equal(2, Log.Count("Loading banner ad."));
+        Assert.True(Ads.isBannerLoaded);
+        Assert.True(Simulator.BannerVisible);
     }
 
     [Fact]

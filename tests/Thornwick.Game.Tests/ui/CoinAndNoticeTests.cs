@@ -10,7 +10,7 @@ public sealed class CoinAndNoticeTests : ScreenFixture
     private UICoin Coins => Screens.coinUI!;
 
     [Fact]
-    public void AFlightAddsItsAmountOnceWhenTheCoinsHaveLandedThenCountsUpAndHides()
+    public void APaymentIsStoredAtOnceAndTheFlightCountsTheLabelOnWhenTheCoinsLand()
     {
         StartGame(s => s.Set(GameManager.COIN_VALUE_KEY, 40));
         // A counter that comes up only for its flights; the game's own stays on the screen.
@@ -18,40 +18,42 @@ public sealed class CoinAndNoticeTests : ScreenFixture
         Coins.Hide();
         Assert.Equal(10, Coins.coinObjects.Count);
         Assert.False(Coins.IsVisible());
+        int saves = Store.SaveCount;
         Screens.ReceiveCoins(500);
+        // Paid in one save the moment it is decided; the flight only shows it.
+        Assert.Equal((540, 540, saves + 1), (Game.CoinValue, Store.Snapshot()[GameManager.COIN_VALUE_KEY], Store.SaveCount));
         Assert.True(Coins.IsVisible());
         Assert.True(Coins.isAnimating);
 
-        // Coin k leaves at 0.5 + 0.1 k s and lands 1 s later; the amount comes at 1.5 + 0.1 N = 2.5 s.
+        // Coin k leaves at 0.5 + 0.1 k s and lands 1 s later; the label holds the old balance until 1.5 + 0.1 N = 2.5 s.
         StepSeconds(2.3f);
-        Assert.Equal(40, Game.CoinValue);
+        Assert.Equal("40", Coins.txtCoinValue!.text);
         Assert.Contains(Coins.coinObjects, c => c.activeSelf);
         StepSeconds(0.15f);
-        Assert.Equal(40, Game.CoinValue);
+        Assert.Equal("40", Coins.txtCoinValue.text);
         StepSeconds(0.15f);
-        Assert.Equal(540, Game.CoinValue);
         Assert.All(Coins.coinObjects, c => Assert.False(c.activeSelf));
         StepSeconds(0.6f);
-        Assert.Equal("540", Coins.txtCoinValue!.text);
+        Assert.Equal("540", Coins.txtCoinValue.text);
         Assert.True(Coins.IsVisible());
         StepSeconds(0.5f);
         Assert.False(Coins.IsVisible());
         Assert.False(Coins.isAnimating);
         StepSeconds(5f);
-        Assert.Equal(540, Game.CoinValue);
-        Assert.Equal(540, Store.Snapshot()[GameManager.COIN_VALUE_KEY]);
+        Assert.Equal((540, saves + 1), (Game.CoinValue, Store.SaveCount));
     }
 
     [Fact]
-    public void WithNoCoinsToFlyTheAmountIsStillAddedAfterTheBurstAndOneFlight()
+    public void WithNoCoinsToFlyTheLabelStillCountsOnAfterTheBurstAndOneFlight()
     {
         StartGame();
         Coins.coinObjects.Clear();
         Screens.ReceiveCoins(7);
-        StepSeconds(1.4f);
-        Assert.Equal(0, Game.CoinValue);
-        StepSeconds(0.2f);
         Assert.Equal(7, Game.CoinValue);
+        StepSeconds(1.4f);
+        Assert.Equal("0", Coins.txtCoinValue!.text);
+        StepSeconds(0.8f);
+        Assert.Equal("7", Coins.txtCoinValue.text);
     }
 
     [Fact]
@@ -67,17 +69,18 @@ public sealed class CoinAndNoticeTests : ScreenFixture
     }
 
     [Fact]
-    public void APaymentDuringAFlightIsAddedAtOnceAndNothingIsLost()
+    public void APaymentDuringAFlightIsPaidAtOnceAndNothingIsLost()
     {
         StartGame();
         Screens.ReceiveCoins(100);
         StepSeconds(1f);
         Screens.ReceiveCoins(30);
-        Assert.Equal(30, Game.CoinValue);
+        Assert.Equal(130, Game.CoinValue);
         Screens.ReceiveCoins(0);
         Screens.ReceiveCoins(-7);
         StepSeconds(4f);
         Assert.Equal(130, Game.CoinValue);
+        Assert.Equal("130", Coins.txtCoinValue!.text);
 
         // A reset clears the flag under a running flight; the next payment must not take its place.
         Screens.ReceiveCoins(100);
@@ -86,6 +89,7 @@ public sealed class CoinAndNoticeTests : ScreenFixture
         Screens.ReceiveCoins(20);
         StepSeconds(5f);
         Assert.Equal(250, Game.CoinValue);
+        Assert.Equal("250", Coins.txtCoinValue.text);
         Assert.False(Coins.isAnimating);
     }
 
@@ -140,6 +144,7 @@ public sealed class CoinAndNoticeTests : ScreenFixture
     public void ANewNoticeDuringAPopOutStaysUpAndItsCloseButtonWorks()
     {
         StartGame();
+        PressPlay();
         var notice = Screens.notifyUI!;
         notice.ShowNotify("first", true, 0.5f);
         StepSeconds(0.6f);

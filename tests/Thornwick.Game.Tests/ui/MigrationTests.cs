@@ -166,6 +166,48 @@ public sealed class MigrationTests : UnlockFixture
     }
 
     [Fact]
+    public void ARollbackFollowedByAStartLeavesExactlyTheRecordsThereWereBeforeIt()
+    {
+        StartGame(s =>
+        {
+            s.Set(GameManager.LEVEL_INDEX_KEY, 7);
+            s.Set(UnlockRecords.Key(7, 2), 1);
+            s.Set(UnlockRecords.Key(7, 4), 1);
+            s.Set(UnlockRecords.Key(3, 1), 1);
+        });
+        var before = UnlockKeys();
+        Migration.RollbackMigration();
+        Assert.Equal(1, Store.Snapshot()["UnlockedSlot_2"]);
+        var saved = Store.Snapshot();
+
+        // The next start runs the start-up migration over the rolled-back records.
+        StartGame(s => { foreach (var (k, v) in saved) s.Set(k, v); });
+        Step(2);
+        Assert.Equal(before, UnlockKeys());
+        Assert.DoesNotContain(Store.Snapshot().Keys, k => k.StartsWith(UnlockRecords.RolledBackPrefix, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void OldRecordsThatNoRollbackWroteStillReachEveryLevelBesideARolledBackOne()
+    {
+        StartGame(s =>
+        {
+            s.Set(GameManager.LEVEL_INDEX_KEY, 7);
+            s.Set(UnlockRecords.Key(7, 2), 1);
+        });
+        Migration.RollbackMigration();
+        Store.Set(UnlockRecords.OldKey(5), 1);
+        var saved = Store.Snapshot();
+        StartGame(s => { foreach (var (k, v) in saved) s.Set(k, v); });
+        Step(2);
+        var keys = UnlockKeys();
+        Assert.Equal(1, keys[UnlockRecords.Key(7, 2)]);
+        Assert.DoesNotContain(UnlockRecords.Key(8, 2), keys.Keys);
+        int levels = Game.GetTotalLevels();
+        Assert.Equal(levels, keys.Keys.Count(k => k.EndsWith("_Slot_5", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void ClearingDeletesEveryRecordOfBothFormsAndCountsThem()
     {
         StartGame(s =>

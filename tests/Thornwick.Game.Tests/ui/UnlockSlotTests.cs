@@ -196,7 +196,7 @@ public sealed class UnlockSlotTests : UnlockFixture
         Assert.Equal(!unlocked, Panel.IsShown);
     }
 
-    public static TheoryData<string> WaysTheOpeningEnds => new() { "level rebuilt", "home", "paused" };
+    public static TheoryData<string> WaysTheOpeningEnds => new() { "level rebuilt", "home", "restart" };
 
     [Theory]
     [MemberData(nameof(WaysTheOpeningEnds))]
@@ -213,7 +213,7 @@ public sealed class UnlockSlotTests : UnlockFixture
         {
             case "level rebuilt": Game.LoadLevel(4); break;
             case "home": Game.ReturnToMainMenu(); break;
-            case "paused": Game.PauseGame(); break;
+            case "restart": Game.RestartGame(); break;
         }
         Step();
         Assert.False(Panel.IsShown || Panel.IsOpen);
@@ -250,16 +250,15 @@ public sealed class UnlockSlotTests : UnlockFixture
     }
 
     [Fact]
-    public void AWinWhileThePanelIsUpClosesItAndLeavesTheCoinFlightItsCounter()
+    public void AFlightRunningWhenThePanelClosesKeepsItsCounter()
     {
         StartPlaying(3, coins: 500);
-        OpenPanelFrom(LastSlot);
-        Game.Victory();
         Screens.ReceiveCoins(20);
-        Step();
+        OpenPanelFrom(LastSlot);
+        ClickClose();
+        StepSeconds(0.3f);
         Assert.False(Panel.IsShown);
         Assert.True(Screens.coinUI!.IsVisible());
-        Assert.Equal(500, Game.CoinValue);
         StepSeconds(4f);
         Assert.Equal(520, Game.CoinValue);
     }

@@ -191,7 +191,8 @@ public sealed class WinScreenTests : ScreenFixture
         Assert.True(Log.Contains(LogLevel.Error, "UIWin: the next level could not be built; back to the home screen"));
         Assert.Equal(GameState.MainMenu, Game.CurrentGameState);
         Assert.True(Screens.homeUI!.IsShown);
-        Assert.Equal(1, Store.Snapshot()[GameManager.LEVEL_INDEX_KEY]);
+        // The win was stored when it was reached: level 2 is the one a start comes back to.
+        Assert.Equal(2, Store.Snapshot()[GameManager.LEVEL_INDEX_KEY]);
     }
 
     public static TheoryData<ADS_TYPE> AdTypes => new() { ADS_TYPE.DISPLAY, ADS_TYPE.VIDEO, ADS_TYPE.MEDIATION };
@@ -263,7 +264,12 @@ public sealed class WinScreenTests : ScreenFixture
     [Fact]
     public void HidingCancelsEverythingTheShowingStartedAndTheFadeNeverHidesANewerShowing()
     {
-        WinLevelOne(s => s.Set(AdsControl.SHOW_ADS_KEY, 2));
+        // Hidden before its buttons come up: the interstitial the buttons would have asked for never comes.
+        StartGame(s => s.Set(AdsControl.SHOW_ADS_KEY, 2));
+        Step(3);
+        PressPlay();
+        Game.Victory();
+        StepSeconds(1.2f);
         Win.Hide();
         Assert.False(Win.buttonNext!.IsInteractable());
         Assert.DoesNotContain(ScreenDump.Buttons(), b => b.path.StartsWith("UIWin/", StringComparison.Ordinal));

@@ -18,7 +18,8 @@ public sealed class AdSimulator
 
     public AdSimulator(AdSimulatorSettings settings) => Settings = settings;
 
-    public AdSimulatorSettings Settings { get; }
+    /// <summary>How the networks answer; may change while running, as a network that goes away or comes back.</summary>
+    public AdSimulatorSettings Settings { get; set; }
 
     /// <summary>The full-screen ad that is up, or null.</summary>
     public AdShowing? Showing { get; private set; }

@@ -27,6 +27,14 @@ public static class UnlockRecords
 
     public static string OldKey(int slotIndex) => OldPrefix + slotIndex.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>
+    /// Beside an old record that a rollback wrote: the one level it came from (the old form alone means every level).
+    /// Not an unlock record itself, so its key stays outside the records' prefix.
+    /// </summary>
+    public const string RolledBackPrefix = "UnlockRollbackLevel_Slot_";
+
+    public static string RolledBackKey(int slotIndex) => RolledBackPrefix + slotIndex.ToString(CultureInfo.InvariantCulture);
+
     public static bool IsUnlocked(int level, int slotIndex, string prefix = DefaultPrefix) =>
         PlayerPrefs.GetInt(Key(level, slotIndex, prefix), 0) == Unlocked;
 
