@@ -9,6 +9,8 @@ if (args.Length > 0 && args[0] == "soak") return Soak.Run(args[1..]);
 if (args.Length > 0 && args[0] == "headless") return HeadlessPlays.Run(args[1..]);
 // "frames" times play frames, press frames and the frame's draw lists on shipped levels.
 if (args.Length > 0 && args[0] == "frames") return PlayFrames.Run(args[1..]);
+// "draws" opens the real window on four screens and reports draw calls, overdraw, allocations and CPU.
+if (args.Length > 0 && args[0] == "draws") return WindowDraws.Run(args[1..]);
 // "process" times whole headless processes of the game (published or Release build) playing levels.
 if (args.Length > 0 && args[0] == "process") return ProcessRuns.Run(args[1..]);
 // "explore" walks the screen explorer's restless player for a long time from consecutive seeds.

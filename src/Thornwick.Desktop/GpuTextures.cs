@@ -34,6 +34,7 @@ internal sealed class GpuTextures : IDisposable
         public Page? page;
         public Rectangle slot;
         public Texture2D own;
+        public bool opaque;
     }
 
     private sealed class Page
@@ -49,6 +50,7 @@ internal sealed class GpuTextures : IDisposable
         public byte[]? pixels;
         public int width, height;
         public bool packed;
+        public bool opaque;
         public string? error;
     }
 
@@ -144,6 +146,7 @@ internal sealed class GpuTextures : IDisposable
         var d = new Decoded { width = texture.width, height = texture.height };
         var pixels = LoadPremultiplied(texture, out d.error);
         if (pixels is null) return d;
+        d.opaque = AllOpaque(pixels);
         int w = texture.width, h = texture.height;
         d.packed = w <= MaxPackedSide && h <= MaxPackedSide;
         if (d.packed)
@@ -163,6 +166,7 @@ internal sealed class GpuTextures : IDisposable
         if (texture.backendHandle is Handle h && ReferenceEquals(h.owner, this))
         {
             h.version = texture.version;
+            h.opaque = d.opaque;
             if (d.pixels is null) return;
             if (h.page is not null) WriteSlot(h.page, h.slot, d);
             else
@@ -173,7 +177,7 @@ internal sealed class GpuTextures : IDisposable
             }
             return;
         }
-        var handle = new Handle { owner = this, version = texture.version };
+        var handle = new Handle { owner = this, version = texture.version, opaque = d.opaque };
         texture.backendHandle = handle;
         if (d.pixels is null) { handle.failed = true; return; }
         if (d.packed)
@@ -319,6 +323,16 @@ internal sealed class GpuTextures : IDisposable
         fixed (byte* dst = result) Buffer.MemoryCopy(image.Data, dst, result.Length, result.Length);
         Raylib.UnloadImage(image);
         return result;
+    }
+
+    /// <summary>True when <paramref name="texture"/> is on the GPU and every one of its pixels is fully opaque.</summary>
+    public bool IsOpaque(Texture texture) => texture.backendHandle is Handle h && ReferenceEquals(h.owner, this) && !h.failed && h.opaque;
+
+    private static bool AllOpaque(byte[] rgba)
+    {
+        for (int i = 3; i < rgba.Length; i += 4)
+            if (rgba[i] != 255) return false;
+        return true;
     }
 
     private static byte[] Extrude(byte[] pixels, int w, int h)

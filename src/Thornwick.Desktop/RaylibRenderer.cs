@@ -70,6 +70,9 @@ internal sealed class RaylibRenderer : IDisposable
     /// <summary>Quads drawn in the last frame (world and UI).</summary>
     public int LastQuadCount { get; private set; }
 
+    /// <summary>Draw calls, textures and overdraw of the last frame drawn.</summary>
+    public FrameDrawStats LastFrame { get; } = new();
+
     public void Draw(Letterbox box)
     {
         LastQuadCount = 0;
@@ -78,7 +81,7 @@ internal sealed class RaylibRenderer : IDisposable
         var bg = camera?.backgroundColor ?? new Engine.Color(0.16f, 0.14f, 0.22f);
         int sx = (int)MathF.Round(box.OffsetX), sy = (int)MathF.Round(box.OffsetY);
         int sw = (int)MathF.Round(Input.VirtualWidth * box.Scale), sh = (int)MathF.Round(Input.VirtualHeight * box.Scale);
-        Raylib.DrawRectangle(sx, sy, sw, sh, ToRaylib(bg));
+        LastFrame.Begin(sx, sy, sw, sh);
 
         var world = RenderWorld.Build();
         var ui = UIWorld.Build();
@@ -88,15 +91,36 @@ internal sealed class RaylibRenderer : IDisposable
         _ = textures.White;
         textures.UploadQueued();
         textures.FinishUploads();
+        var worldToWindow = WorldToWindow(camera, box);
+        // The camera's colour is drawn only where the world's first picture would not cover it all, opaque.
+        if (!CoversOpaquely(world, worldToWindow, sx, sy, sw, sh))
+        {
+            Raylib.DrawRectangle(sx, sy, sw, sh, ToRaylib(bg));
+            LastFrame.Quad(Rlgl.GetTextureIdDefault(), new Vector2(sx, sy), new Vector2(sx, sy + sh), new Vector2(sx + sw, sy));
+        }
 
         Rlgl.DisableBackfaceCulling(); // mirrored sprites (negative scale) reverse the winding
         Raylib.BeginScissorMode(sx, sy, sw, sh);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        DrawList(world, WorldToWindow(camera, box));
+        DrawList(world, worldToWindow);
         DrawList(ui, CanvasToWindow(box));
         if (sdfActive) { Raylib.EndShaderMode(); sdfActive = false; }
         Raylib.EndBlendMode();
         Raylib.EndScissorMode();
+    }
+
+    // The first quad of the list is upright, fully opaque (tint and every pixel) and covers the whole picture.
+    private bool CoversOpaquely(Engine.Rendering.DrawList list, in Matrix3x2 view, int sx, int sy, int sw, int sh)
+    {
+        if (list.Count == 0) return false;
+        ref readonly var item = ref list[0];
+        if (item.kind != DrawKind.Quad || item.texture is null || Premultiplied(item.tint).A != 255 || !textures.IsOpaque(item.texture)) return false;
+        var m = item.world * view;
+        if (m.M12 != 0f || m.M21 != 0f) return false;
+        var a = Vector2.Transform(item.localMin, m);
+        var b = Vector2.Transform(item.localMax, m);
+        // A pixel is filled when its centre lies inside the quad: covering every centre is covering every pixel.
+        return MathF.Min(a.X, b.X) < sx + 0.5f && MathF.Max(a.X, b.X) > sx + sw - 0.5f && MathF.Min(a.Y, b.Y) < sy + 0.5f && MathF.Max(a.Y, b.Y) > sy + sh - 0.5f;
     }
 
     /// <summary>World units to window pixels: the camera's centre at the screen's centre, y flipped.</summary>
@@ -121,6 +145,9 @@ internal sealed class RaylibRenderer : IDisposable
             ref readonly var item = ref list[i];
             var m = item.world * view;
             var color = Premultiplied(item.tint);
+            // Fully transparent (a hidden screen's backdrop, a faded-out sprite): premultiplied, it adds nothing to
+            // the picture, but would still cost its pixels' blending.
+            if (color.A == 0) continue;
             if (item.kind == DrawKind.Text)
             {
                 DrawText(item.text!, m, color);
@@ -226,6 +253,7 @@ internal sealed class RaylibRenderer : IDisposable
         Rlgl.End();
         Rlgl.SetTexture(0);
         LastQuadCount++;
+        LastFrame.Quad(texture, new Vector2(x, y), new Vector2(x, y + h), new Vector2(x + w, y));
     }
 
     private void UseSdf(bool on)
@@ -234,6 +262,7 @@ internal sealed class RaylibRenderer : IDisposable
         if (on) Raylib.BeginShaderMode(sdfShader);
         else Raylib.EndShaderMode();
         sdfActive = on;
+        LastFrame.ShaderChanged();
     }
 
     /// <summary>One quad: local corners min..max (y up) through <paramref name="m"/>; (u0, v0) is the top-left texel.</summary>
@@ -254,6 +283,7 @@ internal sealed class RaylibRenderer : IDisposable
         Rlgl.End();
         Rlgl.SetTexture(0);
         LastQuadCount++;
+        LastFrame.Quad(texture, tl, bl, tr);
     }
 
     private static Raylib_cs.Color Premultiplied(Engine.Color c)

@@ -104,6 +104,7 @@ public static class WindowHost
                 .Save(options.DataDirectory);
             feeds.Report();
             allocations.Report();
+            Debug.Log($"Last frame drew {renderer.LastFrame}");
             exitCode = Application.exitCode;
         }
         catch (Exception e)

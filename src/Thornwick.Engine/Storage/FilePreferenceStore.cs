@@ -20,6 +20,9 @@ public sealed class FilePreferenceStore : IPreferenceStore
     private bool failing;
     // What lies at the path must not be written over: a file that could not be read or moved aside, or no regular file.
     private bool neverWrite;
+    // Something changed since the file was last written (or it was never written): a save with nothing new to
+    // write is skipped, so a caller that saves "to be sure" costs no disk write and no frame time.
+    private bool unsaved;
 
     public string FilePath { get; }
 
@@ -74,7 +77,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
         }
         switch (PathKinds.Of(FilePath))
         {
-            case PathKind.Missing: return false;
+            case PathKind.Missing: unsaved = true; return false;
             case PathKind.RegularFile: break;
             default:
                 Debug.LogError($"Preferences file '{FilePath}' is not a regular file; starting with defaults, and progress will not be saved.");
@@ -107,6 +110,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
             return;
         }
         Debug.LogWarning($"The preferences file as it was is kept as '{DamagedFileKeptAt}'; the {values.Count} values read from it are saved now.");
+        unsaved = true;
         Save();
     }
 
@@ -129,20 +133,37 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     public bool Has(string key) => values.ContainsKey(key);
     public bool TryGet(string key, out int value) => values.TryGetValue(key, out value);
-    public void Set(string key, int value) => values[key] = value;
-    public void Delete(string key) => values.Remove(key);
-    public void DeleteAll() => values.Clear();
+    public void Set(string key, int value)
+    {
+        if (values.TryGetValue(key, out int old) && old == value) return;
+        values[key] = value;
+        unsaved = true;
+    }
+
+    public void Delete(string key)
+    {
+        if (values.Remove(key)) unsaved = true;
+    }
+
+    public void DeleteAll()
+    {
+        if (values.Count == 0) return;
+        values.Clear();
+        unsaved = true;
+    }
     public IReadOnlyDictionary<string, int> Snapshot() => new Dictionary<string, int>(values);
 
+    /// <summary>Writes the values, atomically; returns once they are on the disk. Nothing changed since the last write: nothing to do.</summary>
     public void Save()
     {
-        if (neverWrite) return;
+        if (neverWrite || (!unsaved && !failing)) return;
         try
         {
             var bytes = Serialize(values);
             // The folder may not have been there at start (or was removed since): make it, so saving can come back.
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
             AtomicFile.Write(WritePath(), bytes, StepHook);
+            unsaved = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -65,6 +65,31 @@ public sealed class PreferencesTests : EngineFixture
     }
 
     [Fact]
+    public void ASaveWithNothingChangedSinceTheLastWriteWritesNothingAndAnyChangeIsWrittenAtTheNext()
+    {
+        var store = new FilePreferenceStore(dir);
+        var writes = new List<string>();
+        store.StepHook = step => { if (step == AtomicWriteStep.Renamed) writes.Add(string.Join(",", store.Snapshot().OrderBy(p => p.Key))); };
+        store.Save();                 // no file yet: written once, empty
+        store.Save();
+        store.Set("CoinValue", 5);
+        store.Save();
+        store.Set("CoinValue", 5);    // the same value again
+        store.Save();
+        store.Set("MusicOn", 0);
+        store.Delete("MusicOn");      // changed and changed back still counts as a change
+        store.Save();
+        store.Delete("Missing");
+        store.DeleteAll();
+        store.Save();
+        store.DeleteAll();
+        store.Save();
+
+        Assert.Equal(new[] { "", "[CoinValue, 5]", "[CoinValue, 5]", "" }, writes);
+        Assert.Empty(new FilePreferenceStore(dir).Snapshot());
+    }
+
+    [Fact]
     public void AFolderThatCannotBeWrittenIsReportedOnceAndPlayGoesOn()
     {
         Directory.CreateDirectory(dir);
