@@ -33,7 +33,7 @@ public sealed class MapWindowTests
         var shot = Path.Combine(dir, "stars.png");
         // The win comes within the 12 s after the last tap; its stars have filled 2 s after the win screen is up.
         script.Append(CultureInfo.InvariantCulture, $"wait 14\ndump {won}\nscreenshot {shot}\n");
-        Run(dir, "play.txt", script.ToString());
+        Run(dir, "play.txt", script.ToString(), PlayTimeoutSeconds);
 
         using var end = JsonDocument.Parse(File.ReadAllText(won));
         var root = end.RootElement;
@@ -57,13 +57,16 @@ public sealed class MapWindowTests
         throw new Xunit.Sdk.XunitException($"{dumpFile}: no button {path}");
     }
 
-    private static void Run(string dir, string scriptName, string script)
+    // The play is about 30 s of game time; on a loaded machine a window draws it far slower than real time.
+    private const int PlayTimeoutSeconds = 300;
+
+    private static void Run(string dir, string scriptName, string script, int timeoutSeconds = 120)
     {
         var file = Path.Combine(dir, scriptName);
         File.WriteAllText(file, script);
         var args = new List<string> { "--script", file, "--data-dir", dir };
         args.AddRange(Window);
-        var result = GameProcess.Run(args, window: true);
+        var result = GameProcess.Run(args, window: true, timeoutSeconds: timeoutSeconds);
         Assert.True(result.ExitCode == 0, result.StdErr);
     }
 

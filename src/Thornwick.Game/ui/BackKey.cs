@@ -5,7 +5,7 @@ namespace Thornwick.UI;
 
 /// <summary>
 /// The phone's back key, which is Escape on the desktop: it closes the topmost dialog, the unlock panel or the
-/// settings screen, and in play opens the in-game settings. On the home and end-of-level screens it does nothing, and
+/// settings screen, leaves the level map for home, and in play opens the in-game settings. On the home and end-of-level screens it does nothing, and
 /// it never quits. A full-screen ad takes the key for itself (the game sees no keys beneath one).
 /// </summary>
 public sealed class BackKey : Behaviour
@@ -31,6 +31,11 @@ public sealed class BackKey : Behaviour
         {
             UIClick.Play();
             ui.settingUI.Hide();
+            return;
+        }
+        if (ui.levelMapUI != null && ui.levelMapUI.IsShown)
+        {
+            ui.levelMapUI.GoHome();
             return;
         }
         if (game.CurrentGameState == GameState.Playing && ui.gameUI != null && ui.gameUI.IsShown)

@@ -27,6 +27,8 @@ public sealed class ContinueOffer : Behaviour
     private bool wasShowing;
     private int showing;
     private int pendingAd;
+    // The showing whose ad paid, waiting for the ad to close before play goes on under it.
+    private int earnedFor;
     private string coinsLabel = "";
 
     protected override void Awake()
@@ -50,8 +52,11 @@ public sealed class ContinueOffer : Behaviour
             wasShowing = shown;
             showing++;
             pendingAd = 0;
+            earnedFor = 0;
         }
-        if (shown) Refresh();
+        if (!shown) return;
+        if (earnedFor == showing && !(AdsControl.Instance?.IsFullScreenAdShowing ?? false)) GiveEarnedContinue();
+        Refresh();
     }
 
     /// <summary>The offer as the game stands now: hidden once this attempt had its chance, each button usable or saying why not.</summary>
@@ -61,10 +66,10 @@ public sealed class ContinueOffer : Behaviour
         bool offered = game != null && game.CanContinue;
         if (row != null && row.activeSelf != offered) row.SetActive(offered);
         if (!offered) return;
-        bool adReady = AdReady();
-        SetButton(buttonAd, adCaption, adReady && pendingAd == 0, adReady ? AdCaption : NoAdCaption);
+        bool adReady = AdReady(), busy = pendingAd != 0 || earnedFor != 0;
+        SetButton(buttonAd, adCaption, adReady && !busy, adReady || busy ? AdCaption : NoAdCaption);
         bool enough = game!.CoinValue >= GameManager.ContinueCoinCost;
-        SetButton(buttonCoins, coinsCaption, enough && pendingAd == 0, enough ? coinsLabel : NeedCoinsLabel);
+        SetButton(buttonCoins, coinsCaption, enough && !busy, enough ? coinsLabel : NeedCoinsLabel);
     }
 
     private static string NeedCoinsLabel { get; } = string.Format(CultureInfo.InvariantCulture, NeedCoinsFormat, GameManager.ContinueCoinCost);
@@ -124,6 +129,15 @@ public sealed class ContinueOffer : Behaviour
             return;
         }
         pendingAd = 0;
-        if (game.ContinueAfterAd()) lose.Hide();
+        // A network may pay while its ad is still up: the game goes on only once the ad has closed.
+        earnedFor = asked;
+        if (!(AdsControl.Instance?.IsFullScreenAdShowing ?? false)) GiveEarnedContinue();
+    }
+
+    private void GiveEarnedContinue()
+    {
+        earnedFor = 0;
+        var game = GameManager.Instance;
+        if (game != null && lose != null && game.ContinueAfterAd()) lose.Hide();
     }
 }

@@ -24,6 +24,12 @@ public sealed class LevelHints : Behaviour
     public const float HintSeconds = 3.5f;
     public const float StartDelaySeconds = 0.6f;
 
+    /// <summary>
+    /// Levels 2 to 5 lock only their last slot and are won without it; the locked slot is taught where two are locked
+    /// and one is worth buying, so the first levels after the tutorial are not one hint after another.
+    /// </summary>
+    public const int LockedSlotFirstLevel = 6;
+
     public CanvasGroup? group;
     public RectTransform? hand;
     public RectTransform? plate;
@@ -90,7 +96,8 @@ public sealed class LevelHints : Behaviour
         Want(HintKind.Range, RangeCentre(level));
         Want(HintKind.BoxGroup, level.colorBoxes.FirstOrDefault(b => b != null && b.IsBoxGroup())?.transform.position);
         Want(HintKind.BlockedBox, level.colorBoxes.FirstOrDefault(b => b != null && !b.IsBoxGroup() && b.FindBlocker() != null)?.transform.position);
-        Want(HintKind.LockedSlot, level.cannonSlots.FirstOrDefault(s => s != null && s.state == CannonSlotState.LOCK)?.transform.position);
+        if (level.levelIndex >= LockedSlotFirstLevel)
+            Want(HintKind.LockedSlot, level.cannonSlots.FirstOrDefault(s => s != null && s.state == CannonSlotState.LOCK)?.transform.position);
     }
 
     private void Want(HintKind kind, Vector3? target)

@@ -189,7 +189,10 @@ public sealed class UILevelMap : UIPanel
         sound.PlaySFX(reached ? sound.mapNodeClip ?? sound.btnClip : sound.blockedClip, 1f);
     }
 
-    private void OnBackClicked()
+    private void OnBackClicked() => GoHome();
+
+    /// <summary>Back to the home screen (the Back button and the back key).</summary>
+    public void GoHome()
     {
         UIClick.Play();
         Hide();

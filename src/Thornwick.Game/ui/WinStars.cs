@@ -1,79 +1,78 @@
-using System.Numerics;
 using Thornwick.Engine;
-using Thornwick.Engine.Tweening;
-using Thornwick.Engine.UI;
+using Thornwick.Engine.Animation;
 using Thornwick.Managers;
 
 namespace Thornwick.UI;
 
 /// <summary>
-/// The win's stars on the win screen: three empty stars, and as the celebration plays the stars earned fill one by
-/// one, each with its sound. Follows the win screen's showings: a new showing starts over, a hide stops the fill.
+/// The win's stars are the banner's three: the stars earned show full, the others empty, and as the banner pops them
+/// in one by one each earned star rings as it appears. Follows the win screen's showings.
 /// </summary>
 public sealed class WinStars : Behaviour
 {
-    public const float FirstStarSeconds = 0.7f;
-    public const float BetweenStarsSeconds = 0.4f;
-    public const float PopSeconds = 0.35f;
+    public const string FullStar = "star";
+    public const string EmptyStar = "starEmpty";
+
+    public const int StarCount = 3;
+
+    /// <summary>The banner's star slots and bones, in the order it pops them in.</summary>
+    public static string StarName(int index) => index switch { 0 => "starLeft", 1 => "starMiddle", _ => "starRight" };
+
+    /// <summary>A star counts as in once the banner has grown it to half its size.</summary>
+    public const float PoppedScale = 0.5f;
 
     public UIWin? win;
-    /// <summary>The full star over each empty one, grown in when it is earned.</summary>
-    public Image?[] fills = new Image?[StarRating.MaxStars];
+    public SkeletonGraphic? banner;
 
     private bool wasShowing;
-    private Sequence? filling;
-    private Action? fillNext;
-    private int filled, earned;
+    private int earned, filled;
+    private readonly Slot?[] slots = new Slot?[3];
+    private readonly Bone?[] bones = new Bone?[3];
+    // A star rings when the banner grows it in: it must first be seen small in this showing.
+    private readonly bool[] seenSmall = new bool[3];
+    private Skeleton? bound;
 
-    /// <summary>How many stars have filled in this showing.</summary>
+    /// <summary>How many earned stars have appeared in this showing.</summary>
     public int Filled => filled;
-
-    protected override void Awake() => fillNext = FillNext;
-
-    protected override void OnDestroy() => filling?.Kill();
+    public int Earned => earned;
 
     protected override void LateUpdate()
     {
         bool showing = win != null && win.IsShowing();
-        if (showing == wasShowing) return;
-        wasShowing = showing;
-        if (showing) Begin(GameManager.Instance?.LastWinStars ?? 0);
-        else Stop();
-    }
-
-    private void Begin(int stars)
-    {
-        Stop();
-        earned = Math.Clamp(stars, 0, fills.Length);
-        // Real time, as the celebration: the win screen keeps its pace whatever the time scale.
-        var sequence = DOTween.Sequence().SetUpdate(true).SetTarget(this);
-        for (int i = 0; i < earned; i++) sequence.InsertCallback(FirstStarSeconds + i * BetweenStarsSeconds, fillNext!);
-        filling = sequence;
-    }
-
-    private void Stop()
-    {
-        filling?.Kill();
-        filling = null;
-        filled = 0;
-        foreach (var fill in fills)
+        if (showing != wasShowing)
         {
-            if (fill == null) continue;
-            fill.transform.DOKill();
-            fill.transform.localScale = Vector3.Zero;
+            wasShowing = showing;
+            earned = showing ? Math.Clamp(GameManager.Instance?.LastWinStars ?? 0, 0, StarCount) : 0;
+            filled = 0;
+            Array.Clear(seenSmall);
+        }
+        if (!showing || !Bind()) return;
+        for (int i = 0; i < StarCount; i++)
+        {
+            slots[i]?.SetAttachment(i < earned ? FullStar : EmptyStar);
+            if (bones[i] is not { } bone || banner == null || !banner.gameObject.activeInHierarchy) continue;
+            if (bone.ScaleX < PoppedScale) seenSmall[i] = true;
+            if (i != filled || i >= earned || !seenSmall[i] || bone.ScaleX < PoppedScale) continue;
+            filled++;
+            var sound = SoundManager.Instance;
+            if (sound != null) sound.PlaySFX(sound.starClip ?? sound.coinClip, 1f);
         }
     }
 
-    private void FillNext()
+    /// <summary>The attachment the banner shows for star <paramref name="index"/> (0 left, 1 middle, 2 right).</summary>
+    public string? ShownStar(int index) => Bind() ? slots[index]?.AttachmentName : null;
+
+    private bool Bind()
     {
-        if (filled >= earned || filled >= fills.Length) return;
-        var fill = fills[filled++];
-        if (fill != null)
+        var skeleton = banner != null ? banner.skeleton : null;
+        if (skeleton == null) return false;
+        if (skeleton == bound) return true;
+        bound = skeleton;
+        for (int i = 0; i < StarCount; i++)
         {
-            fill.transform.localScale = Vector3.Zero;
-            fill.transform.DOScale(1f, PopSeconds).SetEase(Ease.OutBack).SetUpdate(true);
+            slots[i] = skeleton.FindSlot(StarName(i));
+            bones[i] = skeleton.FindBone(StarName(i));
         }
-        var sound = SoundManager.Instance;
-        if (sound != null) sound.PlaySFX(sound.starClip ?? sound.coinClip, 1f);
+        return true;
     }
 }

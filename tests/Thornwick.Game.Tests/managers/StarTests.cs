@@ -1,6 +1,7 @@
 using Thornwick.Game.Tests.Screens;
 using Thornwick.Gameplay;
 using Thornwick.Managers;
+using Thornwick.UI;
 
 namespace Thornwick.Game.Tests;
 
@@ -69,15 +70,17 @@ public sealed class StarTests : ScreenFixture
         string starSound = (sound.starClip ?? sound.coinClip)!.name;
         Game.Victory();
         var stars = Screens.winUI!.GetComponentInChildren<Thornwick.UI.WinStars>()!;
-        StepSeconds(0.5f);
-        Assert.Equal(0, stars.Filled);
-        StepSeconds(0.35f);
-        Assert.Equal(1, stars.Filled);
-        StepSeconds(0.4f);
+        // The banner pops its stars in one after another once it has come up; record when each earned one rings.
+        var filledAt = new List<int>();
+        for (int frame = 0; frame < 240; frame++)
+        {
+            Step();
+            while (filledAt.Count < stars.Filled) filledAt.Add(frame);
+        }
         Assert.Equal(2, stars.Filled);
-        StepSeconds(1f);
-        Assert.Equal(2, stars.Filled);
-        Assert.True(stars.fills[1]!.transform.localScale.X > 0.9f && stars.fills[2]!.transform.localScale.X == 0f);
+        Assert.True(filledAt[0] > 30, $"the first star came {filledAt[0]} frames in, before the banner");
+        Assert.True(filledAt[1] - filledAt[0] >= 6, $"the stars came together: frames {string.Join(", ", filledAt)}");
+        Assert.Equal(new[] { WinStars.FullStar, WinStars.FullStar, WinStars.EmptyStar }, Enumerable.Range(0, 3).Select(stars.ShownStar));
         Assert.Equal(2, audio.Count(starSound));
     }
 

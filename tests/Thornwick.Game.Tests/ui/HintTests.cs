@@ -60,6 +60,16 @@ public sealed class HintTests : ScreenFixture
     }
 
     [Fact]
+    public void TheLockedSlotIsTaughtFromLevelSixNotOnTheEarlierLevelsThatLockOnlyTheirLast()
+    {
+        PlayLevel(2, AllBut(HintKind.LockedSlot));
+        Assert.Contains(LevelObject.Instance!.cannonSlots, s => s.state == CannonSlotState.LOCK);
+        StepSeconds(LevelHints.StartDelaySeconds + 0.5f);
+        Assert.Null(Hints.Showing);
+        Assert.False(LevelHints.WasShown(HintKind.LockedSlot));
+    }
+
+    [Fact]
     public void TheTutorialLevelHasNoHints()
     {
         PlayLevel(1);

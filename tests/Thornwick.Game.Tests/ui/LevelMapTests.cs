@@ -111,6 +111,17 @@ public sealed class LevelMapTests : ScreenFixture
     }
 
     [Fact]
+    public void TheBackKeyLeavesTheMapForHome()
+    {
+        StartOnLevel(2);
+        OpenMapFromHome();
+        Session.Frame(Frame, () => Input.PressKey(KeyCode.Escape));
+        Session.Frame(Frame, () => Input.ReleaseKey(KeyCode.Escape));
+        Assert.False(Map.IsShown);
+        Assert.True(Screens.homeUI!.IsShown);
+    }
+
+    [Fact]
     public void WinningTheLastLevelPlaysTheEndingThenTheMapAndHomeReadsAllLevelsDone()
     {
         int last = Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "content", "Levels"), "Level_*.json").Length;

@@ -48,7 +48,10 @@ public static class WinScreenLayout
         win.spineAnimTrumpetRight = Skeleton("TrumpetRight", trumpets, "skeletons/trumpet", new Vector2(345f, 0f), 1.2f, anchor: Centre);
         win.winPrincessSpineAnimation = Skeleton("Princess", t, "skeletons/princess", new Vector2(0f, -930f), 2.7f);
 
-        BuildStars(win, t);
+        // The banner's three stars show this win's.
+        var stars = win.gameObject.AddComponent<WinStars>();
+        stars.win = win;
+        stars.banner = win.winBannerSpineAnimation;
         BuildRewardBar(win, t);
         BuildCoinsWon(win, win.rewardMultiBar!.transform);
 
@@ -72,25 +75,6 @@ public static class WinScreenLayout
         win.buttonNext = next;
         win.buttonNextText = nextCaption;
         return win;
-    }
-
-    // The stars of this win under the banner; the full ones grow in over the empty ones as they are earned.
-    private static void BuildStars(UIWin win, Transform t)
-    {
-        var row = UiKit.Rect("Stars", t, Top, new Vector2(0f, -560f), new Vector2(560f, 180f));
-        var stars = row.gameObject.AddComponent<WinStars>();
-        stars.win = win;
-        for (int i = 0; i < stars.fills.Length; i++)
-        {
-            float x = (i - 1) * 180f;
-            float y = i == 1 ? 20f : -10f;
-            float size = i == 1 ? 170f : 140f;
-            UiKit.Image($"Star{i + 1}", row, "art/ui/star_empty", Centre, new Vector2(x, y), new Vector2(size, size)).raycastTarget = false;
-            var fill = UiKit.Image($"Fill{i + 1}", row, "art/ui/star_full", Centre, new Vector2(x, y), new Vector2(size, size));
-            fill.raycastTarget = false;
-            fill.transform.localScale = Vector3.Zero;
-            stars.fills[i] = fill;
-        }
     }
 
     // The base reward, a coin and the amount, just above the bar: it grows in with it.
