@@ -50,7 +50,8 @@ public sealed class LevelMutator(int seed)
             1 when value is JsonArray array && array.Count > 0 => LongArray(array),
             2 => JsonNode.Parse(OtherTypes[random.Next(OtherTypes.Length)]),
             // a plausible slip of the designer's hand: the same number a little or a lot off
-            >= 5 when value is JsonValue v && v.TryGetValue(out double d) => JsonValue.Create(Math.Round(d * (random.NextDouble() * 3 - 0.5), 2)),
+            // (not past the largest double: a number that a first mutation made 1e308 stays finite)
+            >= 5 when value is JsonValue v && v.TryGetValue(out double d) && double.IsFinite(d * 2.5) => JsonValue.Create(Math.Round(d * (random.NextDouble() * 3 - 0.5), 2)),
             _ => JsonNode.Parse(Numbers[random.Next(Numbers.Length)]),
         };
         if (parent is JsonObject o) o[(string)key] = replacement;
