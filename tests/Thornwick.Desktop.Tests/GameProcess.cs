@@ -7,11 +7,18 @@ public static class GameProcess
 {
     public sealed record Result(int ExitCode, string StdOut, string StdErr);
 
+    private const int RunLimitSeconds = 120;
+    private const int WindowRunLimitSeconds = 300;
+
     public static string Executable => Path.Combine(AppContext.BaseDirectory, "thornwick.dll");
 
-    /// <summary>Runs the game; with <paramref name="window"/> it gets an X server of its own for the run.</summary>
-    public static Result Run(IEnumerable<string> args, bool window = false, IDictionary<string, string?>? environment = null, int timeoutSeconds = 120)
+    /// <summary>
+    /// Runs the game; with <paramref name="window"/> it gets an X server of its own for the run. The time limit only
+    /// catches a hung run: window runs go side by side on a machine that may be busy, so theirs is longer.
+    /// </summary>
+    public static Result Run(IEnumerable<string> args, bool window = false, IDictionary<string, string?>? environment = null, int? timeoutSeconds = null)
     {
+        int limitSeconds = timeoutSeconds ?? (window ? WindowRunLimitSeconds : RunLimitSeconds);
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         var gameArgs = new List<string> { Executable };
         gameArgs.AddRange(args);
@@ -31,10 +38,10 @@ public static class GameProcess
         using var process = Process.Start(info)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeoutSeconds * 1000))
+        if (!process.WaitForExit(limitSeconds * 1000))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"thornwick {string.Join(' ', args)} did not finish in {timeoutSeconds} s");
+            throw new TimeoutException($"thornwick {string.Join(' ', args)} did not finish in {limitSeconds} s");
         }
         return new Result(process.ExitCode, stdout.Result, stderr.Result);
     }

@@ -10,7 +10,7 @@ namespace Thornwick.Desktop.Tests;
 /// </summary>
 public sealed class PrivateXServer : IDisposable
 {
-    private const int StartSeconds = 20;
+    private const int StartSeconds = 60;
     private const int StopSeconds = 5;
     private const int SigTerm = 15;
 
