@@ -15,8 +15,7 @@ public class UIDialog : Behaviour
     public CanvasGroup? canvasGroup;
     public Vector3 originalScale = Vector3.One;
 
-    private Tween? fadeTween;
-    private Tween? scaleTween;
+    private readonly PanelPop pop = new();
 
     protected override void Awake()
     {
@@ -24,39 +23,25 @@ public class UIDialog : Behaviour
         else Debug.LogWarning($"UIDialog on '{gameObject.name}' has no CanvasGroup set: it cannot show or hide.");
     }
 
-    protected override void OnDestroy() => KillTweens();
+    protected override void OnDestroy() => pop.Kill();
 
     public virtual void Show()
     {
         if (canvasGroup == null) return;
-        KillTweens();
         canvasGroup.blocksRaycasts = true;
         canvasGroup.interactable = true;
-        canvasGroup.alpha = 0f;
-        var t = canvasGroup.transform;
-        t.localScale = Vector3.Zero;
-        fadeTween = canvasGroup.DOFade(1f, ShowSeconds).SetUpdate(true);
-        scaleTween = t.DOScale(originalScale, ShowSeconds).SetEase(Ease.OutBack).SetUpdate(true);
+        pop.In(canvasGroup, canvasGroup.transform, originalScale, ShowSeconds, Ease.OutBack);
     }
 
     public virtual void Hide()
     {
         if (canvasGroup == null) return;
-        KillTweens();
         canvasGroup.blocksRaycasts = false;
         canvasGroup.interactable = false;
-        fadeTween = canvasGroup.DOFade(0f, HideSeconds).SetUpdate(true);
-        scaleTween = canvasGroup.transform.DOScale(Vector3.Zero, HideSeconds).SetEase(Ease.InBack).SetUpdate(true);
+        pop.Out(canvasGroup, canvasGroup.transform, HideSeconds, Ease.InBack);
     }
 
     public void ShowWithEffect() => Show();
 
     public void HideWithEffect() => Hide();
-
-    private void KillTweens()
-    {
-        fadeTween?.Kill();
-        scaleTween?.Kill();
-        fadeTween = scaleTween = null;
-    }
 }

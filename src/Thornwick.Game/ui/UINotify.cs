@@ -22,8 +22,7 @@ public class UINotify : UIPanel
     public Vector3 originalScale = Vector3.One;
 
     private Coroutine? pendingHide;
-    private Tween? fadeTween;
-    private Tween? scaleTween;
+    private readonly PanelPop pop = new();
 
     protected override void Awake()
     {
@@ -50,7 +49,7 @@ public class UINotify : UIPanel
     protected override void OnDestroy()
     {
         closeButton?.onClick.RemoveListener(Hide);
-        KillTweens();
+        pop.Kill();
     }
 
     /// <summary>
@@ -98,38 +97,27 @@ public class UINotify : UIPanel
     {
         CancelPendingHide();
         // A pop-out still running would hide the new notice at its end.
-        KillTweens();
+        pop.Kill();
         if (canvasGroup == null) return;
-        canvasGroup.alpha = 0f;
-        transform.localScale = Vector3.Zero;
         canvasGroup.blocksRaycasts = TakesPresses();
         canvasGroup.interactable = true;
-        fadeTween = canvasGroup.DOFade(1f, showDuration).SetUpdate(true);
-        scaleTween = transform.DOScale(originalScale, showDuration).SetEase(showEase).SetUpdate(true);
+        pop.In(canvasGroup, transform, originalScale, showDuration, showEase);
     }
 
     private void PopOut()
     {
         CancelPendingHide();
-        KillTweens();
+        pop.Kill();
         if (canvasGroup == null) return;
         // Presses stop the moment the notice starts to leave.
         canvasGroup.interactable = false;
         canvasGroup.blocksRaycasts = false;
-        fadeTween = canvasGroup.DOFade(0f, hideDuration).SetUpdate(true);
-        scaleTween = transform.DOScale(Vector3.Zero, hideDuration).SetEase(hideEase).SetUpdate(true);
+        pop.Out(canvasGroup, transform, hideDuration, hideEase);
     }
 
     private void CancelPendingHide()
     {
         StopCoroutine(pendingHide);
         pendingHide = null;
-    }
-
-    private void KillTweens()
-    {
-        fadeTween?.Kill();
-        scaleTween?.Kill();
-        fadeTween = scaleTween = null;
     }
 }

@@ -9,6 +9,10 @@ public class UIPanel : Behaviour
 {
     public CanvasGroup? canvasGroup;
 
+    // Every show and hide begins a new showing; what a showing started (a wait, a tween's end, an ad's answer) asks
+    // whether it still belongs to the current one before it acts.
+    private int showing;
+
     /// <summary>The creation step; overrides run this first.</summary>
     protected override void Awake()
     {
@@ -33,4 +37,13 @@ public class UIPanel : Behaviour
         canvasGroup.blocksRaycasts = visible;
         canvasGroup.interactable = visible;
     }
+
+    /// <summary>Begins a new showing and returns its token: whatever an earlier showing started no longer belongs.</summary>
+    protected int BeginShowing() => ++showing;
+
+    /// <summary>The current showing's token.</summary>
+    public int CurrentShowing => showing;
+
+    /// <summary>Whether something started under <paramref name="token"/> still belongs to the current showing.</summary>
+    public bool IsCurrentShowing(int token) => token == showing;
 }

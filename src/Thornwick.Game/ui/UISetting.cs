@@ -17,14 +17,6 @@ public partial class UISetting : UIPanel
     public enum SettingType { Setting_Home = 0, Setting_Game = 1 }
 
     public const string RootPath = "Body";
-    public const string ButtonClosePath = "Body/ButtonClose";
-    public const string ButtonHomePath = "Body/ButtonHome";
-    public const string ButtonRestartPath = "Body/ButtonRestart";
-    public const string ButtonQuitPath = "Body/ButtonQuit";
-    public const string VersionLabelPath = "Body/txtVersion";
-    public const string MusicTogglePath = "Body/Music/Toggle";
-    public const string SoundTogglePath = "Body/Sound/Toggle";
-    public const string VibrationTogglePath = "Body/Vibration/Toggle";
 
     /// <summary>Real-time wait before the sample click that answers turning sound on.</summary>
     public const float SoundSampleDelaySeconds = 0.1f;
@@ -55,9 +47,10 @@ public partial class UISetting : UIPanel
     /// <summary>Up on screen, from Show until a hide starts.</summary>
     public bool isShowing { get; private set; }
 
+    private readonly PanelPop pop = new();
+    // The pop's scale while it runs, in or out.
     private Tween? showTween;
     private Tween? hideTween;
-    private Tween? fadeTween;
     private Coroutine? soundSample;
     // While the switches are set from the stored values their handlers store, but play no sample.
     private bool loadingSettings;
@@ -65,16 +58,8 @@ public partial class UISetting : UIPanel
     protected override void Awake()
     {
         base.Awake();
-        if (rootTransform == null) rootTransform = transform.Find(RootPath) as RectTransform;
-        if (btnClose == null) btnClose = FindChild<Button>(ButtonClosePath);
-        if (btnHome == null) btnHome = FindChild<Button>(ButtonHomePath);
-        if (btnRestart == null) btnRestart = FindChild<Button>(ButtonRestartPath);
-        if (btnQuit == null) btnQuit = FindChild<Button>(ButtonQuitPath);
-        if (txtVersion == null) txtVersion = FindChild<Text>(VersionLabelPath);
+        // The layout sets the parts.
         if (txtVersion != null) txtVersion.text = "v" + Application.version;
-        if (musicToggle == null) musicToggle = FindChild<UIToggleButton>(MusicTogglePath);
-        if (soundToggle == null) soundToggle = FindChild<UIToggleButton>(SoundTogglePath);
-        if (vibrationToggle == null) vibrationToggle = FindChild<UIToggleButton>(VibrationTogglePath);
         btnClose?.onClick.AddListener(OnCloseClicked);
         btnHome?.onClick.AddListener(OnHomeClicked);
         btnRestart?.onClick.AddListener(OnRestartClicked);
@@ -98,8 +83,6 @@ public partial class UISetting : UIPanel
         KillTweens();
     }
 
-    private T? FindChild<T>(string path) where T : Component => transform.Find(path)?.GetComponent<T>();
-
     // ---- showing ----
 
     public void Show(SettingType type)
@@ -115,18 +98,13 @@ public partial class UISetting : UIPanel
         isShowing = true;
         ApplyMode();
         LoadSettings();
-        if (canvasGroup != null)
-        {
-            canvasGroup.alpha = 0f;
-            fadeTween = canvasGroup.DOFade(1f, showAnimationDuration).SetUpdate(true);
-        }
-        if (rootTransform == null)
+        showTween = pop.In(canvasGroup, rootTransform, Vector3.One, showAnimationDuration, showEase);
+        if (showTween == null)
         {
             OnShown();
             return;
         }
-        rootTransform.localScale = Vector3.Zero;
-        showTween = rootTransform.DOScale(Vector3.One, showAnimationDuration).SetEase(showEase).SetUpdate(true).OnComplete(OnShown);
+        showTween.Value.OnComplete(OnShown);
     }
 
     // The pause waits for the panel to be fully in; a hide before then kills this tween, so no pause follows a close.
@@ -145,13 +123,13 @@ public partial class UISetting : UIPanel
         // The backdrop keeps catching presses until the panel is gone; only the buttons stop.
         if (canvasGroup != null) canvasGroup.interactable = false;
         if (currentType == SettingType.Setting_Game) ResumeGame();
-        if (canvasGroup != null) fadeTween = canvasGroup.DOFade(0f, hideAnimationDuration).SetUpdate(true);
-        if (rootTransform == null)
+        hideTween = pop.Out(canvasGroup, rootTransform, hideAnimationDuration, hideEase);
+        if (hideTween == null)
         {
             base.Hide();
             return;
         }
-        hideTween = rootTransform.DOScale(Vector3.Zero, hideAnimationDuration).SetEase(hideEase).SetUpdate(true).OnComplete(OnHidden);
+        hideTween.Value.OnComplete(OnHidden);
     }
 
     private void OnHidden()
@@ -200,10 +178,8 @@ public partial class UISetting : UIPanel
 
     private void KillTweens()
     {
-        showTween?.Kill();
-        hideTween?.Kill();
-        fadeTween?.Kill();
-        showTween = hideTween = fadeTween = null;
+        pop.Kill();
+        showTween = hideTween = null;
     }
 
     // ---- the switches ----

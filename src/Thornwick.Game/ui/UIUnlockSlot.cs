@@ -19,7 +19,7 @@ namespace Thornwick.UI;
 /// </summary>
 public class UIUnlockSlot : UIPanel
 {
-    // Child names, shared by the layout and the lookup below.
+    // Child names: a button's path, such as "UIUnlockSlot/Root/Options/btnUnlockWithCoins", is how a script finds it.
     public const string RootName = "Root";
     public const string OptionsName = "Options";
     public const string TitleName = "txtTitle";
@@ -31,18 +31,6 @@ public class UIUnlockSlot : UIPanel
     public const string AdsTextName = "txtAdsText";
     public const string AdsIconName = "imgAdsIcon";
     public const string CloseButtonName = "btnClose";
-
-    public const string RootPath = RootName;
-    public const string TitlePath = RootPath + "/" + TitleName;
-    public const string DescriptionPath = RootPath + "/" + DescriptionName;
-    public const string OptionsPath = RootPath + "/" + OptionsName;
-    public const string CoinsButtonPath = OptionsPath + "/" + CoinsButtonName;
-    public const string CoinCostPath = CoinsButtonPath + "/" + CoinCostName;
-    public const string CoinIconPath = CoinsButtonPath + "/" + CoinIconName;
-    public const string AdsButtonPath = OptionsPath + "/" + AdsButtonName;
-    public const string AdsTextPath = AdsButtonPath + "/" + AdsTextName;
-    public const string AdsIconPath = AdsButtonPath + "/" + AdsIconName;
-    public const string CloseButtonPath = RootPath + "/" + CloseButtonName;
 
     public const string Description = "Choose to unlock this slot:";
     public const string AdsLabel = "Watch Ads";
@@ -72,9 +60,8 @@ public class UIUnlockSlot : UIPanel
     public Action<int>? onUnlockSuccess;
     public Action? onUnlockFailed;
 
-    // The opening: its number (every show and close starts a new one), the level it unlocks on, the level object it
-    // was opened over, and whether it began during play.
-    private int opening;
+    // The opening (a showing: every show and close begins a new one): the level it unlocks on, the level object it was
+    // opened over, and whether it began during play.
     private bool isOpen;
     private bool isClosing;
     private int openLevel = 1;
@@ -82,13 +69,13 @@ public class UIUnlockSlot : UIPanel
     private bool openedWhilePlaying;
     // The opening paused play (as the in-game settings does) and resumes it when it closes, whatever the outcome.
     private bool pausedPlay;
-    private Tween? scaleTween;
-    private Tween? fadeTween;
+    private readonly PanelPop pop = new();
+    private ShowingCallback? shown, hidden;
 
     /// <summary>Open, or scaling out.</summary>
     public bool IsOpen => isOpen;
     public bool IsClosing => isClosing;
-    public bool IsAnimating => scaleTween?.IsActive() == true;
+    public bool IsAnimating => pop.IsRunning;
 
     /// <summary>The level the open panel unlocks on; meaningful only while it is open.</summary>
     public int OpenLevel => openLevel;
@@ -96,17 +83,7 @@ public class UIUnlockSlot : UIPanel
     protected override void Awake()
     {
         base.Awake();
-        if (btnUnlockWithCoins == null) btnUnlockWithCoins = Find<Button>(CoinsButtonPath);
-        if (btnUnlockWithAds == null) btnUnlockWithAds = Find<Button>(AdsButtonPath);
-        if (btnClose == null) btnClose = Find<Button>(CloseButtonPath);
-        if (txtTitle == null) txtTitle = Find<Text>(TitlePath);
-        if (txtDescription == null) txtDescription = Find<Text>(DescriptionPath);
-        if (txtCoinCost == null) txtCoinCost = Find<Text>(CoinCostPath);
-        if (txtAdsText == null) txtAdsText = Find<Text>(AdsTextPath);
-        if (imgCoinIcon == null) imgCoinIcon = Find<Image>(CoinIconPath);
-        if (imgAdsIcon == null) imgAdsIcon = Find<Image>(AdsIconPath);
-        if (rootTransform == null) rootTransform = transform.Find(RootPath) as RectTransform;
-
+        // The layout sets the parts.
         if (btnUnlockWithCoins != null) btnUnlockWithCoins.onClick.AddListener(OnCoinsClicked);
         else Debug.LogWarning("btnUnlockWithCoins chưa được assign!");
         if (btnUnlockWithAds != null) btnUnlockWithAds.onClick.AddListener(OnAdsClicked);
@@ -117,8 +94,6 @@ public class UIUnlockSlot : UIPanel
         ChooseNotifyPanel();
         if (rootTransform == null) rootTransform = transform as RectTransform;
     }
-
-    private T? Find<T>(string path) where T : Component => transform.Find(path)?.GetComponent<T>();
 
     private void ChooseNotifyPanel()
     {
@@ -146,7 +121,7 @@ public class UIUnlockSlot : UIPanel
         btnUnlockWithCoins?.onClick.RemoveListener(OnCoinsClicked);
         btnUnlockWithAds?.onClick.RemoveListener(OnAdsClicked);
         btnClose?.onClick.RemoveListener(OnCloseClicked);
-        KillTweens();
+        pop.Kill();
     }
 
     // An opening is for one level in play: leaving play, or a rebuilt level, ends it at once.
@@ -186,7 +161,7 @@ public class UIUnlockSlot : UIPanel
             onFailed?.Invoke();
             return;
         }
-        opening++;
+        BeginShowing();
         targetSlotIndex = slotIndex;
         onUnlockSuccess = onSuccess;
         onUnlockFailed = onFailed;
@@ -213,7 +188,7 @@ public class UIUnlockSlot : UIPanel
 
     private void ShowWithAnimation()
     {
-        KillTweens();
+        pop.Kill();
         var screens = Screens;
         if (screens != null)
         {
@@ -223,46 +198,31 @@ public class UIUnlockSlot : UIPanel
         isOpen = true;
         isClosing = false;
         var root = rootTransform != null ? rootTransform : transform;
-        root.localScale = Vector3.Zero;
         SetVisible(true);
-        if (canvasGroup != null)
-        {
-            canvasGroup.alpha = 0f;
-            fadeTween = canvasGroup.DOFade(1f, showDuration).SetUpdate(true);
-        }
-        int shown = opening;
-        scaleTween = root.DOScale(Vector3.One, showDuration).SetEase(showEase).SetUpdate(true).OnComplete(() =>
-        {
-            if (shown != opening) return;
-            Debug.Log("UI Unlock Slot đã hiển thị với animation");
-        });
+        shown ??= new ShowingCallback(this, () => Debug.Log("UI Unlock Slot đã hiển thị với animation"));
+        pop.In(canvasGroup, root, Vector3.One, showDuration, showEase)?.OnComplete(shown.Arm());
     }
 
     private void HideWithAnimation()
     {
-        KillTweens();
         // The buttons stop taking presses the moment the scale-out starts: no second payment.
         isClosing = true;
         ResumePlay();
-        if (canvasGroup != null)
-        {
-            canvasGroup.interactable = false;
-            fadeTween = canvasGroup.DOFade(0f, hideDuration).SetUpdate(true);
-        }
-        int hiding = ++opening;
+        if (canvasGroup != null) canvasGroup.interactable = false;
+        BeginShowing();
         var root = rootTransform != null ? rootTransform : transform;
-        scaleTween = root.DOScale(Vector3.Zero, hideDuration).SetEase(hideEase).SetUpdate(true).OnComplete(() =>
+        hidden ??= new ShowingCallback(this, () =>
         {
-            if (hiding != opening) return;
             FinishClosing();
             Debug.Log("UI Unlock Slot đã ẩn với animation");
         });
+        pop.Out(canvasGroup, root, hideDuration, hideEase)?.OnComplete(hidden.Arm());
     }
 
     /// <summary>Closes at once: no tween, the coin counter hidden, the failure callback of a still open request called.</summary>
     public void ForceClose()
     {
-        KillTweens();
+        pop.Kill();
         if (!isOpen)
         {
             // Nothing of ours is up; the coin counter may belong to another screen.
@@ -271,7 +231,7 @@ public class UIUnlockSlot : UIPanel
         }
         bool wasPending = !isClosing;
         var failed = onUnlockFailed;
-        opening++;
+        BeginShowing();
         ResumePlay();
         if (rootTransform != null) rootTransform.localScale = Vector3.Zero;
         FinishClosing();
@@ -301,13 +261,6 @@ public class UIUnlockSlot : UIPanel
         if (screens.coinUI != null && screens.coinUI.isAnimating) return;
         screens.HideCoinUI();
         Debug.Log("Hidden UICoin");
-    }
-
-    private void KillTweens()
-    {
-        scaleTween?.Kill();
-        fadeTween?.Kill();
-        scaleTween = fadeTween = null;
     }
 
     /// <summary>Open, not closing: a press or a reward may still act on this opening.</summary>
@@ -384,7 +337,7 @@ public class UIUnlockSlot : UIPanel
             return;
         }
         if (!RewardedAdButton.ReadyOrExplain(ads)) return;
-        int asked = opening;
+        int asked = CurrentShowing;
         switch (ads.currentAdsType)
         {
             case ADS_TYPE.DISPLAY:
@@ -402,7 +355,7 @@ public class UIUnlockSlot : UIPanel
     }
 
     /// <summary>The display ad's reward for the open panel; its amount and type do not matter.</summary>
-    public void EarnReward(Reward reward) => EarnRewardFor(opening, reward);
+    public void EarnReward(Reward reward) => EarnRewardFor(CurrentShowing, reward);
 
     private void EarnRewardFor(int asked, Reward reward)
     {
@@ -410,7 +363,7 @@ public class UIUnlockSlot : UIPanel
         CompleteUnlock(writeRecord: true);
     }
 
-    public void ShowRWVideoAds() => ShowRWVideoAds(opening);
+    public void ShowRWVideoAds() => ShowRWVideoAds(CurrentShowing);
 
     private void ShowRWVideoAds(int asked)
     {
@@ -428,7 +381,7 @@ public class UIUnlockSlot : UIPanel
     // A reward pays only the opening that asked for it, and only once.
     private bool RewardStillWanted(int asked)
     {
-        if (!CloseIfOutOfPlay() && asked == opening && TakesActions && targetSlotIndex >= 0) return true;
+        if (!CloseIfOutOfPlay() && IsCurrentShowing(asked) && TakesActions && targetSlotIndex >= 0) return true;
         Debug.LogWarning($"Unlock reward ignored: the panel it was for is no longer open (slot {targetSlotIndex})");
         return false;
     }

@@ -4,6 +4,7 @@ using Thornwick.Engine;
 using Thornwick.Engine.Animation;
 using Thornwick.Engine.Tweening;
 using Thornwick.Engine.UI;
+using Thornwick.UI;
 
 // Show and hide, and the celebration a showing plays before the reward bar and its buttons come up.
 public partial class UIWin
@@ -18,7 +19,7 @@ public partial class UIWin
         MakeCallbacks();
         isShowing = true;
         isAnimating = true;
-        showing++;
+        BeginShowing();
         KillShowing();
         fade?.Kill();
         base.Show();
@@ -46,15 +47,14 @@ public partial class UIWin
         SetGraphicActive(spineAnimTrumpetLeft, false);
         SetGraphicActive(spineAnimTrumpetRight, false);
         if (txtMultipliers.Length > 5)
-            for (int i = 0; i < pointLabels.Length && i < txtMultipliers.Length; i++)
-                if (txtMultipliers[i] != null) txtMultipliers[i]!.text = pointLabels[i];
+            for (int i = 0; i < RewardBar.Labels.Length && i < txtMultipliers.Length; i++)
+                if (txtMultipliers[i] != null) txtMultipliers[i]!.text = RewardBar.Labels[i];
         Highlight(-1);
         if (txtMsg != null) txtMsg.text = "";
         if (txtCoin != null) txtCoin.text = CoinLabel(NormalCoinAmount());
         ResetArrowToPointZero();
 
-        fadeToken = showing;
-        fade = canvasGroup!.DOFade(1f, showAnimationDuration).SetEase(Ease.OutQuad).OnComplete(onFadedIn!);
+        fade = canvasGroup!.DOFade(1f, showAnimationDuration).SetEase(Ease.OutQuad).OnComplete(fadedIn!.Arm());
     }
 
     private string CoinLabel(int amount)
@@ -70,7 +70,7 @@ public partial class UIWin
     public override void Hide()
     {
         MakeCallbacks();
-        showing++;
+        BeginShowing();
         KillShowing();
         StopAllAnimations();
         isShowing = false;
@@ -85,8 +85,7 @@ public partial class UIWin
         if (canvasGroup == null) return;
         canvasGroup.interactable = false;
         fade?.Kill();
-        fadeToken = showing;
-        fade = canvasGroup.DOFade(0f, hideAnimationDuration).SetEase(Ease.InQuad).OnComplete(onFadedOut!);
+        fade = canvasGroup.DOFade(0f, hideAnimationDuration).SetEase(Ease.InQuad).OnComplete(fadedOut!.Arm());
     }
 
     /// <summary>Gone at once, no fade: play or the home screen is already coming, and nothing may stand over it.</summary>
@@ -133,12 +132,11 @@ public partial class UIWin
         }
 
         // Counted in real time from here, so the celebration keeps its pace whatever the time scale.
-        celebrationToken = showing;
         celebration = DOTween.Sequence()
-            .InsertCallback(0.1f, playTrumpets!)
-            .InsertCallback(0.2f, playPrincess!)
-            .InsertCallback(0.5f, showRewardBar!)
-            .InsertCallback(0.6f, endShowAnimation!)
+            .InsertCallback(0.1f, playTrumpets!.Arm())
+            .InsertCallback(0.2f, playPrincess!.Arm())
+            .InsertCallback(0.5f, showRewardBar!.Arm())
+            .InsertCallback(0.6f, endShowAnimation!.Arm())
             .SetUpdate(true);
     }
 
@@ -180,13 +178,11 @@ public partial class UIWin
         rewardMultiBar.SetActive(true);
         var bar = rewardMultiBar.transform;
         bar.localScale = Vector3.Zero;
-        rewardBarToken = showing;
-        bar.DOScale(1f, 0.5f).SetEase(Ease.OutBack).SetTarget(this).OnComplete(onRewardBarShown!);
+        bar.DOScale(1f, 0.5f).SetEase(Ease.OutBack).SetTarget(this).OnComplete(rewardBarShown!.Arm());
     }
 
     private void OnRewardBarShown()
     {
-        if (rewardBarToken != showing) return;
         StartArrowAnimation();
         ShowButtons();
     }

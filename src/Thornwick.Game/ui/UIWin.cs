@@ -60,10 +60,6 @@ public partial class UIWin : UIPanel
     /// <summary>How much bigger the label under the arrow is drawn than the others.</summary>
     public float highlightScale = 1.3f;
 
-    private readonly string[] pointLabels = { "x2", "x3", "x5", "x3", "x2", "x2" };
-
-    // Bumped by every show, force show and hide: whatever a showing started checks it before it acts.
-    private int showing;
     // The reward press waiting for its ad: its number (0 for none) and the multiplier the arrow was on.
     private int pendingReward;
     private int pendingRewardMultiplier;
@@ -72,9 +68,8 @@ public partial class UIWin : UIPanel
     private DelayedCall? levelChange;
     // The buttons are up and wait for the end-of-level interstitial to close, fail or be refused.
     private bool awaitingInterstitial;
-    private Action? onFadedIn, onFadedOut, playTrumpets, playPrincess, showRewardBar, endShowAnimation, onRewardBarShown;
-    // The showing each pending step belongs to: only the newest fade, celebration and bar pop are ever alive.
-    private int fadeToken, celebrationToken, rewardBarToken;
+    // Each step acts only for the showing that started it.
+    private ShowingCallback? fadedIn, fadedOut, playTrumpets, playPrincess, showRewardBar, endShowAnimation, rewardBarShown;
     private int coinLabelAmount = -1;
     private string coinLabel = "";
     private Sequence? celebration;
@@ -100,13 +95,13 @@ public partial class UIWin : UIPanel
     private void MakeCallbacks()
     {
         levelChange ??= new DelayedCall(this, ProcessNextLevel);
-        onFadedIn ??= () => { if (fadeToken == showing) PlayWinAnimations(); };
-        onFadedOut ??= () => { if (fadeToken == showing) base.Hide(); };
-        playTrumpets ??= () => { if (celebrationToken == showing) PlayTrumpets(); };
-        playPrincess ??= () => { if (celebrationToken == showing) PlayPrincess(); };
-        showRewardBar ??= () => { if (celebrationToken == showing) ShowRewardBar(); };
-        endShowAnimation ??= () => { if (celebrationToken == showing) isAnimating = false; };
-        onRewardBarShown ??= OnRewardBarShown;
+        fadedIn ??= new ShowingCallback(this, PlayWinAnimations);
+        fadedOut ??= new ShowingCallback(this, () => base.Hide());
+        playTrumpets ??= new ShowingCallback(this, PlayTrumpets);
+        playPrincess ??= new ShowingCallback(this, PlayPrincess);
+        showRewardBar ??= new ShowingCallback(this, ShowRewardBar);
+        endShowAnimation ??= new ShowingCallback(this, () => isAnimating = false);
+        rewardBarShown ??= new ShowingCallback(this, OnRewardBarShown);
     }
 
     protected override void Start()

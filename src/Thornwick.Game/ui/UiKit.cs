@@ -6,7 +6,7 @@ using Thornwick.Engine.UI;
 namespace Thornwick.Scenes;
 
 /// <summary>Small builders for screen objects, so scene code reads as a layout rather than as property noise.</summary>
-public static class UiKit
+public static partial class UiKit
 {
     public static readonly Color Ink = new(0.29f, 0.18f, 0.10f, 1f);
 
@@ -54,16 +54,29 @@ public static class UiKit
         return label;
     }
 
-    /// <summary>A picture button with a bold white caption and a soft shadow under the caption.</summary>
-    public static Button Button(string name, Transform parent, string spritePath, string caption, Vector2 anchor, Vector2 offset, Vector2 size)
+    /// <summary>A picture button with a bold white caption of <paramref name="captionSize"/> and a soft shadow under the caption.</summary>
+    public static Button Button(string name, Transform parent, string spritePath, string caption, Vector2 anchor, Vector2 offset, Vector2 size,
+        int captionSize = TextSize.Body)
     {
         var image = Image(name, parent, spritePath, anchor, offset, size, ImageType.Sliced);
         var button = image.gameObject.AddComponent<Button>();
         button.targetGraphic = image;
-        var label = Label("Text", image.transform, caption, 48, new Vector2(0.5f, 0.5f), new Vector2(0f, 4f), size, Color.white, bold: true);
-        var shadow = label.gameObject.AddComponent<Shadow>();
-        shadow.effectColor = new Color(0f, 0f, 0f, 0.35f);
-        shadow.effectDistance = new Vector2(0f, -4f);
+        var label = Label("Text", image.transform, caption, captionSize, new Vector2(0.5f, 0.5f), new Vector2(0f, 4f), size, Color.white, bold: true);
+        CaptionShadow(label);
         return button;
     }
+
+    /// <summary>A round button of <paramref name="size"/> with an icon on it (the icon does not catch the pointer).</summary>
+    public static Button IconButton(string name, Transform parent, string buttonSprite, string iconSprite, Vector2 anchor, Vector2 offset, float size)
+    {
+        var image = Image(name, parent, buttonSprite, anchor, offset, new Vector2(size, size));
+        var button = image.gameObject.AddComponent<Button>();
+        button.targetGraphic = image;
+        var icon = Image("Icon", image.transform, iconSprite, new Vector2(0.5f, 0.5f), new Vector2(0f, 4f), new Vector2(size * IconShare, size * IconShare));
+        icon.raycastTarget = false;
+        return button;
+    }
+
+    // How much of a round button its icon fills.
+    private const float IconShare = 0.62f;
 }

@@ -21,6 +21,10 @@ public static class CoinCounterLayout
     /// <summary>How far the coins burst, in canvas pixels: wide enough to read as a burst of coins this size.</summary>
     public const float BurstRadius = 190f;
 
+    private static readonly Vector2 BarSize = new(260f, 96f);
+    private static readonly Vector2 IconSize = new(112f, 112f);
+    private static readonly Vector2 MarkerSize = new(10f, 10f);
+
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
@@ -29,11 +33,11 @@ public static class CoinCounterLayout
         var coin = ScreenParts.Screen<UICoin>(Name, parent, CanvasOrder.CoinCounter);
         var t = coin.transform;
 
-        var bar = UiKit.Image(UICoin.CoinBarPath, t, "art/ui/panel_inset", TopLeft, new Vector2(175f, -92f), new Vector2(260f, 96f), ImageType.Sliced);
+        var bar = UiKit.Image(UICoin.CoinBarPath, t, "art/ui/panel_inset", TopLeft, new Vector2(175f, -92f), BarSize, ImageType.Sliced);
         bar.raycastTarget = false;
-        var icon = UiKit.Image(UICoin.ImgCoinName, bar.transform, "art/icons/coin", new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(112f, 112f));
+        var icon = UiKit.Image(UICoin.ImgCoinName, bar.transform, "art/icons/coin", new Vector2(0f, 0.5f), new Vector2(8f, 0f), IconSize);
         icon.raycastTarget = false;
-        UiKit.Label(UICoin.TxtQuantityName, bar.transform, "0", 52, Centre, new Vector2(26f, 2f), new Vector2(170f, 80f), bold: true);
+        UiKit.Label(UICoin.TxtQuantityName, bar.transform, "0", UiKit.TextSize.Emphasis, Centre, new Vector2(26f, 2f), new Vector2(170f, 80f), bold: true);
 
         var container = UiKit.Rect(UICoin.CoinContainerPath, t, Centre, Vector2.Zero, Vector2.Zero);
         container.StretchToParent();
@@ -43,7 +47,7 @@ public static class CoinCounterLayout
             piece.raycastTarget = false;
         }
 
-        UiKit.Rect(UICoin.StartPosPath, t, TopLeft, new Vector2(StartFromTop.X, -StartFromTop.Y), new Vector2(10f, 10f));
+        UiKit.Rect(UICoin.StartPosPath, t, TopLeft, new Vector2(StartFromTop.X, -StartFromTop.Y), MarkerSize);
         coin.targetPos = icon.transform;
         coin.spreadRadius = BurstRadius;
         coin.alwaysShown = true;

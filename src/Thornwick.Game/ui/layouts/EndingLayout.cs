@@ -39,13 +39,12 @@ public static class EndingLayout
         var card = UiKit.Image(UIEnding.CardPath, t, "art/ui/panel", Top, new Vector2(0f, -1240f), new Vector2(900f, 760f), ImageType.Sliced);
         card.raycastTarget = false;
         var ct = card.transform;
-        UiKit.Label("txtThanks", ct, "Thank you for playing!", 70, Top, new Vector2(0f, -110f), new Vector2(840f, 100f), bold: true);
-        UiKit.Label("txtSaved", ct, "The princess is safe, and the dragon sleeps.", 42, Top, new Vector2(0f, -210f), new Vector2(840f, 70f));
+        UiKit.Label("txtThanks", ct, "Thank you for playing!", UiKit.TextSize.Lead, Top, new Vector2(0f, -110f), new Vector2(840f, 100f), bold: true);
+        UiKit.Label("txtSaved", ct, "The princess is safe, and the dragon sleeps.", UiKit.TextSize.Caption, Top, new Vector2(0f, -210f), new Vector2(840f, 70f));
         var stars = UiKit.Rect("Stars", ct, Top, new Vector2(0f, -350f), new Vector2(700f, 130f));
         UiKit.Image("Star", stars, "art/ui/star_full", new Vector2(0f, 0.5f), new Vector2(90f, 0f), new Vector2(130f, 130f)).raycastTarget = false;
-        UiKit.Label("txtStars", stars, "0 of 0 stars", 60, Centre, new Vector2(70f, 0f), new Vector2(520f, 100f), bold: true);
-        var button = UiKit.Button("ButtonMap", ct, "art/ui/button_green", "Levels", Top, new Vector2(0f, -570f), new Vector2(520f, 180f));
-        button.GetComponentInChildren<Text>()!.fontSize = 72;
+        UiKit.Label("txtStars", stars, "0 of 0 stars", UiKit.TextSize.Subhead, Centre, new Vector2(70f, 0f), new Vector2(520f, 100f), bold: true);
+        var button = UiKit.Button("ButtonMap", ct, "art/ui/button_green", "Levels", Top, new Vector2(0f, -570f), new Vector2(520f, 180f), UiKit.TextSize.Heading);
         return ending;
     }
 }

@@ -27,8 +27,8 @@ public static class HintLayout
 
         var plate = UiKit.Image("Plate", t, "art/ui/toast", BottomLeft, new Vector2(540f, 960f), new Vector2(940f, 110f), ImageType.Sliced);
         plate.raycastTarget = false;
-        var label = UiKit.Label("txtHint", plate.transform, "", 46, Centre, new Vector2(0f, 2f), new Vector2(900f, 96f), Color.white, bold: true);
-        WinScreenLayout.Shade(label, 3f);
+        var label = UiKit.Label("txtHint", plate.transform, "", UiKit.TextSize.Body, Centre, new Vector2(0f, 2f), new Vector2(900f, 96f), Color.white, bold: true);
+        UiKit.TextShadow(label);
         var hand = UiKit.Image("Hand", t, "art/ui/hand", BottomLeft, new Vector2(540f, 700f), new Vector2(132f, 154f));
         hand.raycastTarget = false;
         ((RectTransform)hand.transform).pivot = new Vector2(0.33f, 0.94f);

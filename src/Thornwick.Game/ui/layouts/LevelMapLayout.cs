@@ -53,9 +53,9 @@ public static class LevelMapLayout
         bottomBand.raycastTarget = false;
         var bar = UiKit.Image("TopBar", t, "art/ui/panel", Top, new Vector2(0f, -TopBarHeight / 2f + 20f), new Vector2(Input.VirtualWidth + 80f, TopBarHeight + 40f), ImageType.Sliced);
         bar.raycastTarget = false;
-        var title = UiKit.Label("txtTitle", bar.transform, "Levels", 78, Centre, new Vector2(0f, -8f), new Vector2(520f, 110f), bold: true);
+        var title = UiKit.Label("txtTitle", bar.transform, "Levels", UiKit.TextSize.Heading, Centre, new Vector2(0f, -8f), new Vector2(520f, 110f), bold: true);
         title.raycastTarget = false;
-        HomeScreenLayout.IconButton("ButtonBack", bar.transform, "art/ui/button_round_cream", "art/icons/home", new Vector2(0f, 0.5f), new Vector2(150f, -8f), 130f);
+        UiKit.IconButton("ButtonBack", bar.transform, "art/ui/button_round_cream", "art/icons/home", new Vector2(0f, 0.5f), new Vector2(150f, -8f), UiKit.ButtonSize.RoundSmall);
 
         map.viewport = viewport;
         map.content = content;
@@ -82,8 +82,8 @@ public static class LevelMapLayout
         shade.raycastTarget = false;
         var plate = UiKit.Image("Title", band, "art/ui/toast", Bottom, new Vector2(0f, 52f), new Vector2(820f, 88f), ImageType.Sliced);
         plate.raycastTarget = false;
-        var label = UiKit.Label("txtChapter", plate.transform, UILevelMap.ChapterTitle(chapter), 44, Centre, new Vector2(0f, 2f), new Vector2(800f, 80f), Color.white, bold: true);
-        WinScreenLayout.Shade(label, 3f);
+        var label = UiKit.Label("txtChapter", plate.transform, UILevelMap.ChapterTitle(chapter), UiKit.TextSize.Body, Centre, new Vector2(0f, 2f), new Vector2(800f, 80f), Color.white, bold: true);
+        UiKit.TextShadow(label);
     }
 
     /// <summary>The dotted path from one node to the next.</summary>
@@ -109,8 +109,8 @@ public static class LevelMapLayout
         node.level = level;
         node.button = button;
         node.face = face;
-        node.number = UiKit.Label("txtNumber", face.transform, level.ToString(CultureInfo.InvariantCulture), 64, Centre, new Vector2(0f, 6f), new Vector2(size, size * 0.7f), Color.white, bold: true);
-        WinScreenLayout.Shade(node.number, 4f);
+        node.number = UiKit.Label("txtNumber", face.transform, level.ToString(CultureInfo.InvariantCulture), UiKit.TextSize.Lead, Centre, new Vector2(0f, 6f), new Vector2(size, size * 0.7f), Color.white, bold: true);
+        UiKit.TextShadow(node.number);
         node.lockIcon = UiKit.Image("Lock", face.transform, "art/icons/lock", Bottom, new Vector2(0f, 2f), new Vector2(size * 0.34f, size * 0.34f));
         node.lockIcon.raycastTarget = false;
         for (int i = 0; i < node.stars.Length; i++)
@@ -121,10 +121,10 @@ public static class LevelMapLayout
         }
         // The name on the side away from the path's turn, so it never covers the next node.
         bool right = position.X <= 0f;
-        var name = UiKit.Label("txtName", face.transform, levelName, 36, new Vector2(right ? 1f : 0f, 0.5f),
+        var name = UiKit.Label("txtName", face.transform, levelName, UiKit.TextSize.Caption, new Vector2(right ? 1f : 0f, 0.5f),
             new Vector2(right ? 200f : -200f, 0f), new Vector2(340f, 60f), Color.white, bold: true,
             alignment: right ? TextAnchor.MiddleLeft : TextAnchor.MiddleRight);
-        WinScreenLayout.Shade(name, 3f);
+        UiKit.TextShadow(name);
         node.levelName = name;
         return node;
     }

@@ -13,21 +13,19 @@ public static class NoticeLayout
     public const string MessageChild = "txtMessage";
     public const string CloseChild = "ButtonClose";
 
-    /// <summary>Centre of the toast, from the top of the screen: the middle of the dragon field.</summary>
-    public const float CentreFromTop = 520f;
+    private static readonly Vector2 ToastSize = new(860f, UiKit.Band.Notice.Height);
+    private static readonly Vector2 CloseSize = new(72f, 72f);
 
     public static UINotify Build(Transform parent)
     {
         var canvas = UiKit.Canvas(CanvasName, CanvasOrder.Notice);
         canvas.transform.SetParent(parent, false);
-        var toast = UiKit.Image(Name, canvas.transform, "art/ui/toast", new Vector2(0.5f, 1f), new Vector2(0f, -CentreFromTop), new Vector2(860f, 170f), ImageType.Sliced);
+        var toast = UiKit.Image(Name, canvas.transform, "art/ui/toast", new Vector2(0.5f, 1f), new Vector2(0f, -UiKit.Band.Notice.Centre), ToastSize, ImageType.Sliced);
         toast.raycastTarget = true;
         ScreenParts.Hidden(toast.gameObject);
-        var message = UiKit.Label(MessageChild, toast.transform, "", 46, new Vector2(0.5f, 0.5f), new Vector2(-30f, 2f), new Vector2(700f, 130f), Color.white, bold: true);
-        var shadow = message.gameObject.AddComponent<Shadow>();
-        shadow.effectColor = new Color(0f, 0f, 0f, 0.4f);
-        shadow.effectDistance = new Vector2(0f, -3f);
-        var close = UiKit.Image(CloseChild, toast.transform, "art/icons/close", new Vector2(1f, 0.5f), new Vector2(-70f, 0f), new Vector2(72f, 72f));
+        var message = UiKit.Label(MessageChild, toast.transform, "", UiKit.TextSize.Body, new Vector2(0.5f, 0.5f), new Vector2(-30f, 2f), new Vector2(700f, 130f), Color.white, bold: true);
+        UiKit.CaptionShadow(message);
+        var close = UiKit.Image(CloseChild, toast.transform, "art/icons/close", new Vector2(1f, 0.5f), new Vector2(-70f, 0f), CloseSize);
         var closeButton = close.gameObject.AddComponent<Button>();
         closeButton.targetGraphic = close;
         closeButton.onClick.AddListener(UIClick.Play);
