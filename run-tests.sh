@@ -18,5 +18,15 @@ if ! command -v Xvfb >/dev/null 2>&1 && [ ! -x /usr/bin/Xvfb ]; then
   fi
 fi
 
+# One window test clicks through the X server's test extension, whose client library comes apart from Xvfb.
+if [ "$(uname -s)" = Linux ] && [ -x "$(command -v Xvfb || echo /usr/bin/Xvfb)" ] && ! ldconfig -p 2>/dev/null | grep -q 'libXtst.so.6 '; then
+  echo "Installing libxtst6 for the window tests..."
+  sudo=""
+  if [ "$(id -u)" -ne 0 ]; then sudo="sudo"; fi
+  export DEBIAN_FRONTEND=noninteractive
+  $sudo apt-get update -qq >/dev/null
+  $sudo apt-get install -y -qq libxtst6 >/dev/null
+fi
+
 rm -rf TestResults
 dotnet test Thornwick.slnx --results-directory TestResults --logger trx --logger "console;verbosity=minimal" "$@"

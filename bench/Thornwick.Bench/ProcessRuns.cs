@@ -13,8 +13,9 @@ namespace Thornwick.Bench;
 /// run are reported, as game seconds played (frames x 1/60 s) over the wall seconds of the process.
 /// Run: dotnet run -c Release --project bench/Thornwick.Bench -- process [runs] [executable] [script]
 /// ("script" times the scripted level alone).
-/// The executable defaults to the published game (publish/linux-x64/thornwick, from the README's publish line), else
-/// the plain Release build (src/Thornwick.Desktop/bin/Release/net10.0/thornwick).
+/// The executable defaults to the released game (release/publish/linux-x64/thornwick, left by the README's release
+/// command), else one published by hand into publish/RID, else the plain Release build
+/// (src/Thornwick.Desktop/bin/Release/net10.0/thornwick).
 /// </summary>
 public static class ProcessRuns
 {
@@ -30,7 +31,7 @@ public static class ProcessRuns
         var executable = args.Length > 1 ? Path.GetFullPath(args[1]) : DefaultExecutable(repository);
         if (executable is null || !File.Exists(executable))
         {
-            Console.Error.WriteLine("no game executable: publish the game (see the README) or build it with -c Release, or name one");
+            Console.Error.WriteLine("no game executable: make the release (see the README) or build it with -c Release, or name one");
             return 2;
         }
         Console.WriteLine($"{executable}, median and quickest of {runs} runs:");
@@ -53,7 +54,11 @@ public static class ProcessRuns
     {
         var name = OperatingSystem.IsWindows() ? "thornwick.exe" : "thornwick";
         var rid = System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier;
-        foreach (var candidate in new[] { Path.Combine(repository, "publish", rid, name), Path.Combine(repository, "src", "Thornwick.Desktop", "bin", "Release", "net10.0", name) })
+        foreach (var candidate in new[]
+                 {
+                     Path.Combine(repository, "release", "publish", rid, name), Path.Combine(repository, "publish", rid, name),
+                     Path.Combine(repository, "src", "Thornwick.Desktop", "bin", "Release", "net10.0", name),
+                 })
             if (File.Exists(candidate)) return candidate;
         return null;
     }

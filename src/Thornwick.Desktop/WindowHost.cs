@@ -54,13 +54,17 @@ public static class WindowHost
             Raylib.SetWindowMinSize(MinWidth, MinHeight);
             var windowed = Place(options, stored);
             Raylib.SetExitKey(KeyboardKey.Null);
+            MousePressLatch.Install();
             renderer.OpenGpu();
             if (!audio.DeviceReady) Debug.LogWarning(RaylibAudioBackend.NoDeviceWarning);
-            var player = script is null ? null : new ScriptPlayer(script, path => Screenshot(renderer, path), path => StateDump.Write(path));
+            var look = new PointerLook();
+            var player = script is null ? null : new ScriptPlayer(script, path => Screenshot(renderer, look, path), path => StateDump.Write(path));
             int appliedFrameRate = int.MinValue;
             int frame = 0;
             var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var focus = new WindowFocus();
+            // Hover belongs to a real mouse; a replayed script's pointer is not one.
+            Thornwick.Engine.UI.PointerHover.enabled = player is null;
             var allocations = new FrameAllocations();
             // One delegate for the whole run: the frame routine calls it after clearing the last frame's input.
             Action readInput = () =>
@@ -93,13 +97,17 @@ public static class WindowHost
                 feeds.Fed(frame);
                 Raylib.BeginDrawing();
                 // Minimised, nobody sees a picture: the frame still swaps and polls, so the window answers.
-                if (!Raylib.IsWindowMinimized()) renderer.Draw(box);
+                if (!Raylib.IsWindowMinimized())
+                {
+                    renderer.Draw(box);
+                    look.Draw(box);
+                }
                 Raylib.EndDrawing();
                 allocations.EndFrame(frame);
                 if (frame == 0) Debug.Log($"First frame shown {SinceLaunch().TotalSeconds:0.000} s after launch");
                 frame++;
             }
-            if (options.ScreenshotPath is not null) Screenshot(renderer, options.ScreenshotPath);
+            if (options.ScreenshotPath is not null) Screenshot(renderer, look, options.ScreenshotPath);
             new WindowState(windowed.X, windowed.Y, windowed.Width, windowed.Height, Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
                 .Save(options.DataDirectory);
             feeds.Report();
@@ -161,11 +169,14 @@ public static class WindowHost
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         bool altEnter = alt && Raylib.IsKeyPressed(KeyboardKey.Enter);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || altEnter) Raylib.ToggleBorderlessWindowed();
+        bool latched = MousePressLatch.TakePress();
         if (fromScript) return; // a replay must not mix in whatever the real mouse does
 
         Input.SetPointerPosition(box.WindowToVirtual(Raylib.GetMousePosition()));
-        if (Raylib.IsMouseButtonDown(MouseButton.Left)) Input.PressPointer();
-        else Input.ReleasePointer();
+        // A press latched since the last frame whose release came before this one is still a tap: down, then up.
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (down || latched) Input.PressPointer();
+        if (!down) Input.ReleasePointer();
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f) Input.Scroll(wheel);
 
@@ -177,12 +188,13 @@ public static class WindowHost
         }
     }
 
-    private static void Screenshot(RaylibRenderer renderer, string path)
+    private static void Screenshot(RaylibRenderer renderer, PointerLook look, string path)
     {
         // Draw the current state once more and read it back before the buffers swap.
         var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.BeginDrawing();
         renderer.Draw(box);
+        look.Draw(box);
         Rlgl.DrawRenderBatchActive(); // raylib batches quads: flush them before reading pixels back
         var image = Raylib.LoadImageFromScreen();
         Raylib.EndDrawing();

@@ -12,6 +12,7 @@ namespace Thornwick.Desktop.Tests;
 /// and Apple silicon (their archives read as files: the executable's kind, icon and version, the bundle's Info.plist).
 /// Intel macOS is the same path as Apple silicon with another runtime, so it is left to the release itself.
 /// </summary>
+[Collection(ReleaseBuild.Name)]
 public sealed class ReleaseTests
 {
     private static readonly string Version = Application.version;
@@ -165,4 +166,12 @@ public sealed class ReleaseTests
 
     private static (int, int) PngSize(byte[] png) =>
         (System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)), System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20)));
+}
+
+/// <summary>The release compiles the whole runtime ahead of time on every core: it runs alone, after the window tests,
+/// whose timed scripts it would otherwise slow past their limits.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class ReleaseBuild
+{
+    public const string Name = "release build";
 }

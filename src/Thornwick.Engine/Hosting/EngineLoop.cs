@@ -52,6 +52,7 @@ public sealed class EngineLoop
         Application.TellFocusChange();
         RunFixedSteps();
         Lifetime.RunPendingStarts();
+        UI.KeyboardFocus.Step();
         UI.UIEventSystem.Update();
         Platform.AdNetworks.Update();
         BehaviourRegistry.RunUpdate();

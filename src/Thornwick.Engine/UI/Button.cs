@@ -2,7 +2,8 @@ namespace Thornwick.Engine.UI;
 
 /// <summary>
 /// A clickable control: fires <see cref="onClick"/> when a press that began on it is released over it.
-/// While pressed it shrinks a little and darkens its target graphic; when not interactable it greys out.
+/// While pressed it shrinks a little and darkens its target graphic; under the mouse it lifts a little; when not
+/// interactable it greys out.
 /// </summary>
 public sealed class Button : Behaviour
 {
@@ -10,6 +11,8 @@ public sealed class Button : Behaviour
     /// <summary>The graphic tinted by the press; the graphic on the same object when unset.</summary>
     public Graphic? targetGraphic;
     public float pressedScale = 0.94f;
+    /// <summary>Its size while the mouse is over it (a window's hover); 1 for none.</summary>
+    public float hoverScale = 1.05f;
     public Color normalColor = Color.white;
     public Color pressedColor = new(0.78f, 0.78f, 0.78f, 1f);
     public Color disabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
@@ -24,6 +27,12 @@ public sealed class Button : Behaviour
     }
 
     private readonly GroupChain groups = new();
+
+    private static readonly List<Button> live = new();
+    private int liveIndex = -1;
+
+    /// <summary>The enabled buttons on active objects, in no particular order.</summary>
+    internal static IReadOnlyList<Button> Live => live;
 
     /// <summary>Interactable itself and in every canvas group above it, enabled and active.</summary>
     public bool IsInteractable()
@@ -44,9 +53,30 @@ public sealed class Button : Behaviour
         if (IsInteractable()) onClick.Invoke();
     }
 
-    protected override void OnEnable() => UIWorld.ContextChanged();
+    protected override void OnEnable()
+    {
+        UIWorld.ContextChanged();
+        if (liveIndex >= 0) return;
+        liveIndex = live.Count;
+        live.Add(this);
+    }
 
-    protected override void OnDisable() => UIWorld.ContextChanged();
+    protected override void OnDisable()
+    {
+        UIWorld.ContextChanged();
+        if (liveIndex < 0) return;
+        var last = live[^1];
+        live[liveIndex] = last;
+        last.liveIndex = liveIndex;
+        live.RemoveAt(live.Count - 1);
+        liveIndex = -1;
+    }
+
+    internal static void ResetLive()
+    {
+        foreach (var b in live) b.liveIndex = -1;
+        live.Clear();
+    }
 }
 
 /// <summary>Listeners of a button's click, called in the order they were added.</summary>

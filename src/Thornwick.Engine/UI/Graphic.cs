@@ -94,11 +94,12 @@ public abstract class Graphic : Behaviour
 
         rt.Layout();
         var world = SpriteRenderer.ToMatrix3x2(rt.localToWorldMatrix);
-        if (ownerButton is { } pressed && UIEventSystem.IsShownPressed(pressed))
+        if (ownerButton is { } owner)
         {
-            var b = SpriteRenderer.ToMatrix3x2(pressed.transform.localToWorldMatrix);
-            if (Matrix3x2.Invert(b, out var inverse))
-                world = world * inverse * Matrix3x2.CreateScale(pressed.pressedScale) * b;
+            float scale = UIEventSystem.IsShownPressed(owner) ? owner.pressedScale : PointerHover.IsHovered(owner) ? owner.hoverScale : 1f;
+            var b = SpriteRenderer.ToMatrix3x2(owner.transform.localToWorldMatrix);
+            if (scale != 1f && Matrix3x2.Invert(b, out var inverse))
+                world = world * inverse * Matrix3x2.CreateScale(scale) * b;
         }
         if (shadowShows)
         {

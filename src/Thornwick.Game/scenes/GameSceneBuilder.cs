@@ -14,6 +14,8 @@ public static class GameSceneBuilder
     public static void Build(Scene scene, GameStartOptions start)
     {
         CameraRig.Create();
+        // The game is played with the keyboard alone too: arrows, Tab, Enter and Space.
+        Thornwick.Engine.UI.KeyboardFocus.enabled = true;
         Backdrop.Create();
 
         var game = new GameObject("GameManager");

@@ -71,7 +71,13 @@ public sealed partial class ColorBox : Behaviour
             SpawnUIBoard();
         }
 
-        if (selectionCollider != null) PrepareSelectionCollider(selectionCollider);
+        if (selectionCollider != null)
+        {
+            PrepareSelectionCollider(selectionCollider);
+            var tappable = selectionCollider.GetComponent<BoxTappable>() ?? selectionCollider.gameObject.AddComponent<BoxTappable>();
+            tappable.box = this;
+            tappable.area = selectionCollider;
+        }
         if (boxTrail != null) boxTrail.SetActive(true);
         originalPosition = transform.position;
         ExtractColorIndexFromSpriteName();
