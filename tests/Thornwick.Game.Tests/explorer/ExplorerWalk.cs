@@ -13,9 +13,12 @@ public sealed record ExplorerWalk(int Seed, int? StartLevel, string AdsMode, AdV
     public static readonly AdViewerMode[] Viewers = { AdViewerMode.Manual, AdViewerMode.Watch, AdViewerMode.Skip };
     public static readonly int?[] Starts = { null, 1, null, 2, 5, null, 12, 25 };
 
-    /// <summary>The walk a seed stands for: six seeds in a row cover every ads mode, three every viewer.</summary>
+    /// <summary>
+    /// The walk a seed stands for: six seeds in a row cover every ads mode and three every viewer, and eighteen in a
+    /// row every pair of the two (the viewer moves on by one with each round of six).
+    /// </summary>
     public static ExplorerWalk ForSeed(int seed, int steps) =>
-        new(seed, Starts[(seed / 2) % Starts.Length], AdsModes[seed % AdsModes.Length], Viewers[seed % Viewers.Length], steps);
+        new(seed, Starts[(seed / 2) % Starts.Length], AdsModes[seed % AdsModes.Length], Viewers[(seed + seed / AdsModes.Length) % Viewers.Length], steps);
 
     public string ViewerName => Viewer.ToString().ToLowerInvariant();
 

@@ -119,7 +119,7 @@ public sealed class ScreenExplorer
         BoxTap? boxTap = null;
         // Mostly buttons, boxes and waits, so levels are won and lost; Escape seldom, as each one opens or closes a panel.
         if (roll < 30) PressButton();
-        else if (roll < 40) Tap(random.Next(Input.VirtualWidth), random.Next(Input.VirtualHeight));
+        else if (roll < 40) TapAnywhere();
         else if (roll < 64) boxTap = TapBox();
         else if (roll < 68) Key("Escape");
         else if (roll < 70) Key("Space");
@@ -128,12 +128,16 @@ public sealed class ScreenExplorer
         if (boxTap is { } tap) CheckBoxTapAnswered(tap);
     }
 
+    private const string QuitButtonName = "ButtonQuit";
+
     private void PressButton()
     {
         var buttons = ScreenDump.Buttons();
+        // Quit ends the program, and with it the walk; every other button is fair game.
+        buttons.RemoveAll(b => b.path.EndsWith("/" + QuitButtonName, StringComparison.Ordinal));
         if (buttons.Count == 0)
         {
-            Tap(random.Next(Input.VirtualWidth), random.Next(Input.VirtualHeight));
+            TapAnywhere();
             return;
         }
         var b = buttons[random.Next(buttons.Count)];
@@ -148,7 +152,7 @@ public sealed class ScreenExplorer
         var boxes = level != null ? level.colorBoxes.FindAll(b => b != null && b.gameObject.activeInHierarchy && OnScreen(DumpPoint.Screen(b.transform.position))) : null;
         if (boxes is not { Count: > 0 })
         {
-            Tap(random.Next(Input.VirtualWidth), random.Next(Input.VirtualHeight));
+            TapAnywhere();
             return null;
         }
         var box = boxes[random.Next(boxes.Count)];
@@ -159,6 +163,19 @@ public sealed class ScreenExplorer
             && !UIEventSystem.IsPointOverUI(new Vector2(p[0], p[1]));
         Tap(p[0], p[1]);
         return new BoxTap(log.TapAnswerCount, mustAnswer);
+    }
+
+    // A random point, but never on Quit.
+    private void TapAnywhere()
+    {
+        int x, y;
+        do
+        {
+            x = random.Next(Input.VirtualWidth);
+            y = random.Next(Input.VirtualHeight);
+        }
+        while (UIEventSystem.ButtonAt(new Vector2(x, y)) is { } b && b.gameObject.name == QuitButtonName);
+        Tap(x, y);
     }
 
     private static bool OnScreen(int[] p) => p[0] >= 0 && p[0] < Input.VirtualWidth && p[1] >= 0 && p[1] < Input.VirtualHeight;
@@ -187,6 +204,7 @@ public sealed class ScreenExplorer
         while (session.Frame(Frame, null, player))
         {
             frames++;
+            if (Application.quitRequested) Fail("the game quit by itself");
             var error = log.FirstError;
             if (error is not null) Fail("an error in the log: " + error);
             CheckFrame();
