@@ -10,6 +10,9 @@ internal static class LevelChecker
     /// <summary>The shortest path time a won level may have left when the dragon dies.</summary>
     public const float MinMarginSeconds = 3f;
 
+    /// <summary>The longest a player may wait, from the start, before a segment enters the cannons' range.</summary>
+    public const float MaxFirstContactSeconds = 8f;
+
     /// <summary>After the first levels, random players must lose at least one time in ten.</summary>
     public const int LastEasyLevel = 5;
 
@@ -54,6 +57,10 @@ internal static class LevelChecker
             problems.Add($"solver: no winning order found in {solved.Plays} plays (best left {best.HitPointsLeft} hit points)");
         else if (best.MarginSeconds < MinMarginSeconds)
             problems.Add($"solver: the best order wins with only {best.MarginSeconds:0.0} s of path left (at least {MinMarginSeconds:0} s wanted)");
+        if (best.FirstContactSeconds < 0f)
+            problems.Add("range: no segment ever enters the cannons' range");
+        else if (best.FirstContactSeconds > MaxFirstContactSeconds)
+            problems.Add($"range: the first segment enters the cannons' range {best.FirstContactSeconds:0.0} s after the start (at most {MaxFirstContactSeconds:0} s wanted)");
         int wins = randomPlayers > 0 ? LevelSolver.RandomWins(file, contentRoot, randomPlayers) : 0;
         if (facts.LevelIndex > LastEasyLevel && randomPlayers >= PlayersToJudgeDifficulty && wins * 10 >= randomPlayers * 9)
             problems.Add($"random players: {wins} of {randomPlayers} win; after level {LastEasyLevel} fewer than nine in ten should");
@@ -62,6 +69,7 @@ internal static class LevelChecker
             Winnable = best.Won,
             BestSeconds = best.Won ? best.Seconds : 0f,
             MarginSeconds = best.Won ? best.MarginSeconds : 0f,
+            FirstContactSeconds = best.FirstContactSeconds,
             WinningTaps = best.Won ? best.Taps.ToArray() : [],
             WinningOrder = best.Won ? best.Taps.Select(t => t < facts.TapPlaces.Count ? facts.TapPlaces[t] : "?").ToArray() : [],
             Plays = solved.Plays,

@@ -16,6 +16,7 @@ internal sealed record LevelReport
     public bool Winnable { get; init; }
     public float BestSeconds { get; init; }
     public float MarginSeconds { get; init; }
+    public float FirstContactSeconds { get; init; }
     public int[] WinningTaps { get; init; } = [];
     public string[] WinningOrder { get; init; } = [];
     public int Plays { get; init; }

@@ -13,13 +13,13 @@ internal static class LevelTable
     public static string Render(IEnumerable<LevelReport> reports)
     {
         var text = new StringBuilder();
-        text.Append("| Level | Colours | Segments | Boxes | Groups | Slots (locked) | Path time | Best time | Margin | 2 stars | 3 stars | Random players win |\n");
-        text.Append("|---|---|---|---|---|---|---|---|---|---|---|---|\n");
+        text.Append("| Level | Colours | Segments | Boxes | Groups | Slots (locked) | Path time | First contact | Best time | Margin | 2 stars | 3 stars | Random players win |\n");
+        text.Append("|---|---|---|---|---|---|---|---|---|---|---|---|---|\n");
         foreach (var r in reports.OrderBy(r => r.Level))
         {
             var stars = StarRating.FromBestMargin(r.MarginSeconds);
             text.Append(CultureInfo.InvariantCulture,
-                $"| {r.Level} | {string.Join(", ", r.Colours)} | {r.Segments} | {r.Boxes} | {r.Groups} | {r.Slots} ({r.LockedSlots}) | {r.PathSeconds:0.0} s | {r.BestSeconds:0.0} s | {r.MarginSeconds:0.0} s | {stars.TwoStarSeconds:0.0} s | {stars.ThreeStarSeconds:0.0} s | {r.RandomWins} of {r.RandomPlayers} |\n");
+                $"| {r.Level} | {string.Join(", ", r.Colours)} | {r.Segments} | {r.Boxes} | {r.Groups} | {r.Slots} ({r.LockedSlots}) | {r.PathSeconds:0.0} s | {r.FirstContactSeconds:0.0} s | {r.BestSeconds:0.0} s | {r.MarginSeconds:0.0} s | {stars.TwoStarSeconds:0.0} s | {stars.ThreeStarSeconds:0.0} s | {r.RandomWins} of {r.RandomPlayers} |\n");
         }
         return text.ToString();
     }

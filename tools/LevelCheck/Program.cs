@@ -68,7 +68,7 @@ foreach (var report in reports.OrderBy(r => r.Level).ThenBy(r => r.File, StringC
     // The figures are worth seeing on a level with problems too, when it got as far as being played.
     if (report.Passed || report.Plays > 0)
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{report.File}: {(report.Passed ? "ok" : "figures")}; level {report.Level}, best {report.BestSeconds:0.0} s of {report.PathSeconds:0.0} s, margin {report.MarginSeconds:0.0} s, {report.RandomWins} of {report.RandomPlayers} random players win; taps: {string.Join(" ", report.WinningOrder)}"));
+            $"{report.File}: {(report.Passed ? "ok" : "figures")}; level {report.Level}, first contact {report.FirstContactSeconds:0.0} s, best {report.BestSeconds:0.0} s of {report.PathSeconds:0.0} s, margin {report.MarginSeconds:0.0} s, {report.RandomWins} of {report.RandomPlayers} random players win; taps: {string.Join(" ", report.WinningOrder)}"));
     allPassed &= report.Passed;
     foreach (var problem in report.Problems) Console.WriteLine($"{report.File}: {problem}");
 }

@@ -18,7 +18,12 @@ public static class LevelRun
         player.chooser = chooser;
         float start = Time.time;
         int maxFrames = (int)(MaxSeconds / LevelSession.Frame);
-        for (int frame = 0; frame < maxFrames && run.Game.CurrentGameState == GameState.Playing; frame++) run.Step();
+        float firstContact = -1f;
+        for (int frame = 0; frame < maxFrames && run.Game.CurrentGameState == GameState.Playing; frame++)
+        {
+            run.Step();
+            if (firstContact < 0f && run.Level.targetsInRange.Count > 0) firstContact = Time.time - start;
+        }
 
         bool won = run.Game.CurrentGameState == GameState.Victory;
         float seconds = Time.time - start;
@@ -27,7 +32,7 @@ public static class LevelRun
         var taps = new int[player.Taps.Count];
         var times = new float[player.Taps.Count];
         for (int i = 0; i < taps.Length; i++) (taps[i], times[i]) = player.Taps[i];
-        return new RunResult(won, seconds, hp, margin, taps, times, player.Choices.ToArray());
+        return new RunResult(won, seconds, hp, margin, firstContact, taps, times, player.Choices.ToArray());
     }
 
     /// <summary>The time the head still needed to reach the end of its path.</summary>

@@ -1,11 +1,12 @@
 namespace Thornwick.Autoplay;
 
-/// <summary>How one headless play of a level ended.</summary>
+/// <summary>How one headless play of a level ended. <see cref="FirstContactSeconds"/>: when a body segment first entered a cannon range, −1 when none did.</summary>
 public sealed record RunResult(
     bool Won,
     float Seconds,
     int HitPointsLeft,
     float MarginSeconds,
+    float FirstContactSeconds,
     IReadOnlyList<int> Taps,
     IReadOnlyList<float> TapSeconds,
     IReadOnlyList<int[]> Choices)

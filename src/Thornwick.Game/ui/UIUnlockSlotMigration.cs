@@ -110,7 +110,7 @@ public sealed partial class UIUnlockSlotMigration : Behaviour
         hasOldData = !deleteOldDataAfterMigration;
     }
 
-    /// <summary>Copies the old records to levels 1 to <paramref name="maxLevel"/> (at least 1, at most 100), then deletes them.</summary>
+    /// <summary>Copies the old records to levels 1 to <paramref name="maxLevel"/> (at least 1, at most the highest level number a file may have), then deletes them.</summary>
     public void MigrateForAllLevels(int maxLevel)
     {
         if (maxLevel < 1)

@@ -25,6 +25,17 @@ public sealed class ShippedLevelCheckTests(ShippedLevels levels) : IClassFixture
         Assert.Equal(Enumerable.Range(1, numbers.Length), numbers);
     }
 
+    [Fact]
+    public void NoTwoLevelsAreNearCopies()
+    {
+        var levels = ShippedLevels.Files.Select(Thornwick.LevelGen.Novelty.ReadFile).ToList();
+        var copies = new List<string>();
+        for (int i = 0; i < levels.Count; i++)
+            for (int j = i + 1; j < levels.Count; j++)
+                if (levels[i].IsNearCopyOf(levels[j])) copies.Add($"{levels[i].Name} and {levels[j].Name}");
+        Assert.Empty(copies);
+    }
+
     /// <summary>The random players' column needs 200 plays a level and is left to the checker's own run; every other column must match.</summary>
     [Fact]
     public void TheDocsTableMatchesTheLevels()

@@ -88,6 +88,19 @@ public sealed class StaticCheckTests : IDisposable
         Assert.Contains(Problems(2, Track, Path_, dragon, Cannons, Ranges, boxes), p => p.StartsWith("solver:", StringComparison.Ordinal));
     }
 
+    // The path reaches x = -5.4 after 2.1 units and x = 1 after about 8.7, at 1 unit a second; a segment trails the head.
+    [Theory]
+    [InlineData("\"rangeTriggers\": [{ \"center\": [0, 4.6], \"size\": [10.8, 6.4] }]", 2.4f, false)]
+    [InlineData("\"rangeTriggers\": [{ \"center\": [2.5, 4], \"size\": [3, 1] }]", 9.0f, true)]
+    public void TheFirstContactIsMeasuredAndALateOneIsAProblem(string ranges, float contact, bool late)
+    {
+        var file = Path.Combine(folder, "Level_2.json");
+        File.WriteAllText(file, "{ \"levelIndex\": 2, " + string.Join(", ", Track, Path_, Dragon, Cannons, ranges, Boxes) + " }");
+        var report = LevelChecker.Check(file, ShippedLevels.Content, randomPlayers: 0);
+        Assert.InRange(report.FirstContactSeconds, contact - 0.3f, contact + 0.3f);
+        Assert.Equal(late, report.Problems.Any(p => p.StartsWith("range: the first segment enters the cannons' range", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void WorkersThatCheckSeveralLevelsEachReportEveryFileInOrder()
     {

@@ -98,7 +98,8 @@ public sealed class MigrationTests : UnlockFixture
     [Theory]
     [InlineData(0, 0)]
     [InlineData(-4, 0)]
-    [InlineData(500, 100)]
+    [InlineData(120, 120)]
+    [InlineData(12000, LevelLimits.MaxLevelNumber)]
     public void MigratingForAllLevelsRefusesNoLevelsAndStopsAtTheLastRecordLevel(int asked, int migratedTo)
     {
         StartAtLevel(1, (4, 1));

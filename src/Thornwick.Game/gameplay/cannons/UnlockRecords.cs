@@ -19,8 +19,8 @@ public static class UnlockRecords
     /// <summary>Queries and resets look at slots 0 to 9 by key, and at any higher slot the store holds.</summary>
     public const int SlotCount = 10;
 
-    /// <summary>The migration to all levels covers at most levels 1 to 100.</summary>
-    public const int MaxLevel = 100;
+    /// <summary>The migration to all levels covers at most the highest number a level file may have.</summary>
+    public const int MaxLevel = LevelLimits.MaxLevelNumber;
 
     public static string Key(int level, int slotIndex, string prefix = DefaultPrefix) =>
         prefix + level.ToString(CultureInfo.InvariantCulture) + SlotPart + slotIndex.ToString(CultureInfo.InvariantCulture);
