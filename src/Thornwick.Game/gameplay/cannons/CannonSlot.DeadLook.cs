@@ -15,6 +15,8 @@ public sealed partial class CannonSlot
 
     [NonSerialized] private ChainController? dragon;
     [NonSerialized] private bool showsDead;
+    // Looked up once: a level without a dragon must not be searched every frame.
+    [NonSerialized] private bool dragonLooked;
 
     /// <summary>The cannon is loaded with a colour the dragon no longer has.</summary>
     public bool ShowsDead => showsDead;
@@ -28,12 +30,13 @@ public sealed partial class CannonSlot
     // Once a frame while loaded: a cheap look-up, the dragon counts its colours again only when a link leaves it.
     private void UpdateDeadLook()
     {
-        if (dragon == null)
+        if (!dragonLooked)
         {
+            dragonLooked = true;
             var level = LevelObject.Instance;
             dragon = level != null ? level.GetComponentInChildren<ChainController>() : null;
-            if (dragon == null) return;
         }
+        if (dragon == null) return;
         bool dead = dragon.CurrentDragonState != ChainController.DragonState.DEAD && !dragon.HasBodyColour(cannonColorIndex);
         if (dead != showsDead) SetDeadLook(dead);
     }
