@@ -1,6 +1,6 @@
-using Stopwatch = System.Diagnostics.Stopwatch;
 using Thornwick.Autoplay;
 using Thornwick.Managers;
+using Stopwatch = System.Diagnostics.Stopwatch;
 
 namespace Thornwick.Bench;
 

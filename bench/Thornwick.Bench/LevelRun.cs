@@ -1,9 +1,9 @@
-using Stopwatch = System.Diagnostics.Stopwatch;
 using Thornwick.Engine;
 using Thornwick.Engine.Hosting;
 using Thornwick.Engine.Platform;
 using Thornwick.Managers;
 using Thornwick.Scenes;
+using Stopwatch = System.Diagnostics.Stopwatch;
 
 namespace Thornwick.Bench;
 

@@ -1,8 +1,8 @@
 using System.Globalization;
-using Stopwatch = System.Diagnostics.Stopwatch;
 using Thornwick.Engine;
 using Thornwick.Engine.Hosting;
 using Thornwick.Managers;
+using Stopwatch = System.Diagnostics.Stopwatch;
 
 namespace Thornwick.Bench;
 

@@ -17,8 +17,8 @@ public sealed class MipChainTests
         // Level 0 made of 2 × 2 blocks of one colour each: level 1 is exactly those colours, in place.
         var pixels = new byte[w * h * 4];
         for (int y = 0; y < h; y++)
-        for (int x = 0; x < w; x++)
-            BlockColour(Math.Min(x / 2, Math.Max(1, w / 2) - 1), Math.Min(y / 2, Math.Max(1, h / 2) - 1)).CopyTo(pixels, (y * w + x) * 4);
+            for (int x = 0; x < w; x++)
+                BlockColour(Math.Min(x / 2, Math.Max(1, w / 2) - 1), Math.Min(y / 2, Math.Max(1, h / 2) - 1)).CopyTo(pixels, (y * w + x) * 4);
 
         var chain = MipChain.Build(pixels, w, h, levels);
 
@@ -27,8 +27,8 @@ public sealed class MipChainTests
         if (levels == 1) return;
         var (lw, lh) = MipChain.LevelSize(w, h, 1);
         for (int y = 0; y < lh; y++)
-        for (int x = 0; x < lw; x++)
-            Assert.Equal(BlockColour(x, y), chain.AsSpan(w * h * 4 + (y * lw + x) * 4, 4).ToArray());
+            for (int x = 0; x < lw; x++)
+                Assert.Equal(BlockColour(x, y), chain.AsSpan(w * h * 4 + (y * lw + x) * 4, 4).ToArray());
     }
 
     private static byte[] BlockColour(int bx, int by) => [(byte)(bx * 7), (byte)(by * 5), (byte)(bx + by), 255];

@@ -30,11 +30,11 @@ public static class NineSlice
         Span<float> us = stackalloc float[] { uv0.X, uv0.X + ul, uv1.X - ur, uv1.X };
         Span<float> vs = stackalloc float[] { uv1.Y, uv1.Y - vb, uv0.Y + vt, uv0.Y }; // v runs from the top, y from the bottom
         for (int iy = 0; iy < 3; iy++)
-        for (int ix = 0; ix < 3; ix++)
-        {
-            if (xs[ix + 1] - xs[ix] <= 0f || ys[iy + 1] - ys[iy] <= 0f) continue;
-            list.AddQuad(tex, new Vector2(xs[ix], ys[iy]), new Vector2(xs[ix + 1], ys[iy + 1]),
-                new Vector2(us[ix], vs[iy + 1]), new Vector2(us[ix + 1], vs[iy]), world, tint, layer, order, sprite);
-        }
+            for (int ix = 0; ix < 3; ix++)
+            {
+                if (xs[ix + 1] - xs[ix] <= 0f || ys[iy + 1] - ys[iy] <= 0f) continue;
+                list.AddQuad(tex, new Vector2(xs[ix], ys[iy]), new Vector2(xs[ix + 1], ys[iy + 1]),
+                    new Vector2(us[ix], vs[iy + 1]), new Vector2(us[ix + 1], vs[iy]), world, tint, layer, order, sprite);
+            }
     }
 }

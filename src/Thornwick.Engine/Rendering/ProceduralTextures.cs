@@ -20,12 +20,12 @@ public static class ProceduralTextures
         var tex = new Texture(size, size, "Circle");
         float r = size / 2f;
         for (int y = 0; y < size; y++)
-        for (int x = 0; x < size; x++)
-        {
-            float dx = x + 0.5f - r, dy = y + 0.5f - r;
-            float coverage = Mathf.Clamp01(r - MathF.Sqrt(dx * dx + dy * dy) + 0.5f);
-            tex.SetPixel(x, y, color.WithAlpha(color.a * coverage));
-        }
+            for (int x = 0; x < size; x++)
+            {
+                float dx = x + 0.5f - r, dy = y + 0.5f - r;
+                float coverage = Mathf.Clamp01(r - MathF.Sqrt(dx * dx + dy * dy) + 0.5f);
+                tex.SetPixel(x, y, color.WithAlpha(color.a * coverage));
+            }
         tex.Apply();
         return tex;
     }
@@ -36,13 +36,13 @@ public static class ProceduralTextures
         var tex = new Texture(size, size, "SoftCircle");
         float r = size / 2f;
         for (int y = 0; y < size; y++)
-        for (int x = 0; x < size; x++)
-        {
-            float dx = x + 0.5f - r, dy = y + 0.5f - r;
-            float d = Mathf.Clamp01(MathF.Sqrt(dx * dx + dy * dy) / r);
-            float a = 1f - d * d;
-            tex.SetPixel(x, y, new Color(1f, 1f, 1f, a * a));
-        }
+            for (int x = 0; x < size; x++)
+            {
+                float dx = x + 0.5f - r, dy = y + 0.5f - r;
+                float d = Mathf.Clamp01(MathF.Sqrt(dx * dx + dy * dy) / r);
+                float a = 1f - d * d;
+                tex.SetPixel(x, y, new Color(1f, 1f, 1f, a * a));
+            }
         tex.Apply();
         return tex;
     }

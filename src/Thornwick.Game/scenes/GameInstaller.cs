@@ -1,6 +1,6 @@
+using Thornwick.Diagnostics;
 using Thornwick.Engine;
 using Thornwick.Engine.Hosting;
-using Thornwick.Diagnostics;
 using Thornwick.Gameplay;
 using Thornwick.Managers;
 using Thornwick.Templates;

@@ -1,8 +1,8 @@
-using Thornwick.Engine.Hosting;
 using System.Globalization;
 using System.Numerics;
 using Thornwick.Engine;
 using Thornwick.Engine.Content;
+using Thornwick.Engine.Hosting;
 using Thornwick.Engine.Physics;
 using Thornwick.Engine.Rendering;
 using Thornwick.Engine.UI;

@@ -2,8 +2,8 @@ using System.Numerics;
 using System.Text.Json;
 using Thornwick.Engine;
 using Thornwick.Engine.Hosting;
-using Thornwick.Gameplay;
 using Thornwick.Game.Tests.Cannons;
+using Thornwick.Gameplay;
 
 namespace Thornwick.Game.Tests;
 

@@ -1,6 +1,6 @@
-using Xunit.Abstractions;
 using Thornwick.Engine.Hosting;
 using Thornwick.Managers;
+using Xunit.Abstractions;
 
 namespace Thornwick.Game.Tests.Explorer;
 

@@ -12,16 +12,16 @@ internal static class StaticStateScan
     public static IEnumerable<FieldInfo> MutableStaticFields()
     {
         foreach (var assembly in Assemblies)
-        foreach (var type in assembly.GetTypes())
-        {
-            if (type.IsDefined(typeof(CompilerGeneratedAttribute), false) || type.IsGenericTypeDefinition && type.ContainsGenericParameters && IsLambdaCache(type)) continue;
-            foreach (var f in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            foreach (var type in assembly.GetTypes())
             {
-                if (f.IsLiteral) continue;
-                if (f.IsInitOnly && !IsMutableContainer(f.FieldType)) continue;
-                yield return f;
+                if (type.IsDefined(typeof(CompilerGeneratedAttribute), false) || type.IsGenericTypeDefinition && type.ContainsGenericParameters && IsLambdaCache(type)) continue;
+                foreach (var f in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                {
+                    if (f.IsLiteral) continue;
+                    if (f.IsInitOnly && !IsMutableContainer(f.FieldType)) continue;
+                    yield return f;
+                }
             }
-        }
     }
 
     private static bool IsLambdaCache(Type t) => t.Name.StartsWith("<>", StringComparison.Ordinal);

@@ -1,8 +1,8 @@
 using Thornwick.Engine;
+using Thornwick.Engine.Hosting;
 using Thornwick.Engine.Platform;
 using Thornwick.Engine.Storage;
 using Thornwick.Scenes;
-using Thornwick.Engine.Hosting;
 
 namespace Thornwick.Game.Tests.Ads;
 

@@ -4,8 +4,8 @@ using Thornwick.Engine;
 using Thornwick.Engine.Hosting;
 using Thornwick.Engine.Platform;
 using Thornwick.Engine.UI;
-using Thornwick.Scenes;
 using Thornwick.Managers;
+using Thornwick.Scenes;
 using Thornwick.UI;
 
 namespace Thornwick.Game.Tests.Screens;

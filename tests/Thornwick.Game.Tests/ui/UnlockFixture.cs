@@ -1,7 +1,7 @@
 using Thornwick.Engine;
 using Thornwick.Engine.Storage;
-using Thornwick.Gameplay;
 using Thornwick.Game.Tests.Screens;
+using Thornwick.Gameplay;
 using Thornwick.Managers;
 using Thornwick.UI;
 

@@ -1,7 +1,7 @@
-using Thornwick.Engine.Hosting;
 using System.Numerics;
 using Thornwick.Engine;
 using Thornwick.Engine.Content;
+using Thornwick.Engine.Hosting;
 using Thornwick.Engine.Physics;
 using Thornwick.Engine.Tweening;
 using Thornwick.Templates;

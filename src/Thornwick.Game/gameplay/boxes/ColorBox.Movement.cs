@@ -1,7 +1,7 @@
-using Thornwick.Engine.Hosting;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Thornwick.Engine;
+using Thornwick.Engine.Hosting;
 using Thornwick.Engine.Physics;
 using Thornwick.Engine.Platform;
 using Thornwick.Engine.Rendering;

@@ -1,8 +1,8 @@
-using Thornwick.Engine.Hosting;
 using System.Numerics;
 using Thornwick.Engine;
 using Thornwick.Engine.Animation;
 using Thornwick.Engine.Content;
+using Thornwick.Engine.Hosting;
 using Thornwick.Engine.Rendering;
 using Thornwick.Engine.UI;
 using Thornwick.Templates;
