@@ -28,7 +28,7 @@ public sealed class MapWindowTests
         Run(dir, "board.txt", $"{toLevel}dump {board}\n");
 
         var script = new StringBuilder(toLevel);
-        foreach (var (x, y) in BoxesAtRest(board)) script.Append(CultureInfo.InvariantCulture, $"tap {x} {y}\nwait 1.6\n");
+        foreach (var (x, y) in DumpFile.BoxesAtRest(board)) script.Append(CultureInfo.InvariantCulture, $"tap {x} {y}\nwait 1.6\n");
         var won = Path.Combine(dir, "won.json");
         var shot = Path.Combine(dir, "stars.png");
         // The win comes within the 12 s after the last tap; its stars have filled 2 s after the win screen is up.
@@ -68,18 +68,5 @@ public sealed class MapWindowTests
         args.AddRange(Window);
         var result = GameProcess.Run(args, window: true, timeoutSeconds: timeoutSeconds);
         Assert.True(result.ExitCode == 0, result.StdErr);
-    }
-
-    private static List<(double x, double y)> BoxesAtRest(string dumpFile)
-    {
-        using var state = JsonDocument.Parse(File.ReadAllText(dumpFile));
-        var list = new List<(double, double)>();
-        foreach (var box in state.RootElement.GetProperty("boxes").EnumerateArray())
-        {
-            if (box.GetProperty("state").GetString() != "AtRest" || box.GetProperty("isBoxGroup").GetBoolean()) continue;
-            var p = box.GetProperty("screen");
-            list.Add((p[0].GetDouble(), p[1].GetDouble()));
-        }
-        return list;
     }
 }

@@ -20,7 +20,7 @@ public sealed class PlayWindowTests
         Run(dir, "look.txt", $"wait 0.5\ndump {before}\n");
 
         // Every box is free on level 1; sent one after another, the three open slots keep cycling.
-        var boxes = BoxesAtRest(before);
+        var boxes = DumpFile.BoxesAtRest(before);
         Assert.Equal(6, boxes.Count);
         var script = new StringBuilder("wait 0.5\n");
         foreach (var (x, y) in boxes) script.Append(CultureInfo.InvariantCulture, $"tap {x} {y}\nwait 1.6\n");
@@ -63,18 +63,5 @@ public sealed class PlayWindowTests
         var result = GameProcess.Run(args, window: true);
         Assert.True(result.ExitCode == 0, result.StdErr);
         return result;
-    }
-
-    private static List<(double x, double y)> BoxesAtRest(string dumpFile)
-    {
-        using var state = JsonDocument.Parse(File.ReadAllText(dumpFile));
-        var list = new List<(double, double)>();
-        foreach (var box in state.RootElement.GetProperty("boxes").EnumerateArray())
-        {
-            if (box.GetProperty("state").GetString() != "AtRest" || box.GetProperty("isBoxGroup").GetBoolean()) continue;
-            var p = box.GetProperty("screen");
-            list.Add((p[0].GetDouble(), p[1].GetDouble()));
-        }
-        return list;
     }
 }

@@ -80,19 +80,7 @@ public sealed class ContinueOffer : Behaviour
         if (caption != null && caption.text != text) caption.text = text;
     }
 
-    private static bool AdReady()
-    {
-        var ads = AdsControl.Instance;
-        if (ads == null || ads.IsFullScreenAdShowing) return false;
-        bool display = ads.IsRewardedVideoAvailable();
-        bool video = ads.videoSdk != null && ads.IsVideoLoaded(ads.adVideoRWUnitId);
-        return ads.currentAdsType switch
-        {
-            ADS_TYPE.DISPLAY => display,
-            ADS_TYPE.VIDEO => video,
-            _ => display || video,
-        };
-    }
+    private static bool AdReady() => AdsControl.Instance?.IsRewardedReady() == true;
 
     private void OnCoinsClicked()
     {
